@@ -1,0 +1,113 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using Scoopworks.Engine.Routines;
+
+namespace Scoopworks.Engine.Core
+{
+    /// <summary>
+    /// A component with a lifetime: wakes once, is enabled and disabled, starts before its first
+    /// frame, and is destroyed at the end of a frame. Per-frame calls reach it only when a subclass
+    /// overrides them.
+    /// </summary>
+    public abstract class Behaviour : Component
+    {
+        private bool enabled = true;
+        private List<(Action on, Action off)>? lifetimeBindings;
+
+        internal bool awoken;
+        internal bool started;
+        internal bool enableNotified;
+        internal bool queuedForStart;
+        internal BehaviourCallbacks callbacks;
+
+        public bool Enabled
+        {
+            get => enabled;
+            set
+            {
+                if (enabled == value) return;
+                enabled = value;
+                if (IsAttached) World.Current.RefreshEnabled(this);
+            }
+        }
+
+        /// <summary>True when enabled on an object that is active in the hierarchy.</summary>
+        public bool IsActiveAndEnabled => enableNotified;
+
+        protected internal virtual void Awake() { }
+
+        protected internal virtual void OnEnable() { }
+
+        protected internal virtual void Start() { }
+
+        protected internal virtual void OnDisable() { }
+
+        protected internal virtual void OnDestroy() { }
+
+        protected internal virtual void Update() { }
+
+        protected internal virtual void FixedUpdate() { }
+
+        protected internal virtual void LateUpdate() { }
+
+        protected internal virtual void OnApplicationQuit() { }
+
+        protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+        /// <summary>
+        /// Binds a pair of calls to this behaviour's enabled lifetime: <paramref name="on"/> runs at every
+        /// enable (now, if already enabled) and <paramref name="off"/> at every disable and before destruction.
+        /// Use it for every subscription so the two halves can never drift apart.
+        /// </summary>
+        protected void BindWhileEnabled(Action on, Action off)
+        {
+            lifetimeBindings ??= new List<(Action, Action)>(2);
+            lifetimeBindings.Add((on, off));
+            if (enableNotified) on();
+        }
+
+        internal void RunEnableBindings()
+        {
+            if (lifetimeBindings == null) return;
+            for (int i = 0; i < lifetimeBindings.Count; i++) lifetimeBindings[i].on();
+        }
+
+        internal void RunDisableBindings()
+        {
+            if (lifetimeBindings == null) return;
+            for (int i = lifetimeBindings.Count - 1; i >= 0; i--) lifetimeBindings[i].off();
+        }
+
+        /// <summary>Starts a routine owned by this behaviour; it runs at once until its first wait.</summary>
+        public Routine StartCoroutine(IEnumerator routine) => World.Current.Routines.Start(this, routine);
+
+        public void StopCoroutine(Routine? routine)
+        {
+            if (routine != null) World.Current.Routines.Stop(routine);
+        }
+
+        public void StopAllCoroutines() => World.Current.Routines.StopAll(this);
+
+        /// <summary>Calls the named parameterless method of this behaviour after a delay in game time.</summary>
+        public void Invoke(string methodName, float delaySeconds) => World.Current.DelayedCalls.Add(this, methodName, delaySeconds, -1f);
+
+        public void InvokeRepeating(string methodName, float delaySeconds, float repeatSeconds) =>
+            World.Current.DelayedCalls.Add(this, methodName, delaySeconds, repeatSeconds);
+
+        public void CancelInvoke() => World.Current.DelayedCalls.Cancel(this, null);
+
+        public void CancelInvoke(string methodName) => World.Current.DelayedCalls.Cancel(this, methodName);
+
+        public bool IsInvoking(string methodName) => World.Current.DelayedCalls.IsPending(this, methodName);
+    }
+
+    [Flags]
+    internal enum BehaviourCallbacks
+    {
+        None = 0,
+        Update = 1,
+        FixedUpdate = 2,
+        LateUpdate = 4,
+    }
+}
