@@ -1,0 +1,126 @@
+using System;
+using System.Buffers;
+using System.Text;
+using System.Text.Json;
+
+namespace Scoopworks.Engine.Json
+{
+    /// <summary>
+    /// JSON text for plain records (the save records, element storages and the like).
+    /// <para>
+    /// Members: the public instance fields and the non-public ones marked
+    /// <see cref="Core.SerializeFieldAttribute"/>, base-class fields first, each class in declaration
+    /// order. Properties, static, const and readonly fields, fields marked <see cref="NonSerializedAttribute"/>
+    /// and fields of types that cannot be stored (world objects, assets, delegates, dictionaries and
+    /// other framework types) are left out.
+    /// </para>
+    /// <para>
+    /// Writing: no white space; bool as true/false; enums as their integer value; integers as JSON
+    /// integers; float and double in the shortest form that reads back to the same value, invariant
+    /// culture, a whole number without fraction ("1", "0.1", "1E-07"; NaN and the infinities as the
+    /// strings "NaN", "Infinity", "-Infinity"); strings with standard escaping (quotes, backslash and
+    /// control characters; other characters as they are), null as ""; <c>List&lt;T&gt;</c> and <c>T[]</c>
+    /// as arrays, null as []; nested records as objects, null as an object of the record's defaults;
+    /// <c>Vector2/3/4</c> and <c>Quaternion</c> as {"x":..,"y":..,..}; <c>Color</c> as {"r":..,"g":..,"b":..,"a":..}.
+    /// </para>
+    /// <para>
+    /// Reading: unknown members are ignored; missing members keep the value the record's constructor
+    /// gives them; numbers are read with the invariant culture. A member whose value does not fit its
+    /// type (a string for an int, a fraction for an int, null, a number out of range) keeps its value,
+    /// and the rest of the record is still read; a list element that does not fit becomes the element
+    /// type's default. Enums also accept their member name. Nested records are filled in place when
+    /// the field already holds one; lists and arrays present in the text replace the field's list. Text that is not a JSON object yields no record and never throws.
+    /// </para>
+    /// Member lists are built once per type and cached; safe to use from any thread.
+    /// </summary>
+    public static class JsonRecord
+    {
+        private static readonly JsonWriterOptions writerOptions = new()
+        {
+            Indented = false,
+            Encoder = JsonTypeModel.Encoder,
+        };
+
+        private static readonly JsonDocumentOptions documentOptions = new()
+        {
+            AllowTrailingCommas = true,
+            CommentHandling = JsonCommentHandling.Skip,
+        };
+
+        /// <summary>The record as compact JSON text.</summary>
+        /// <exception cref="ArgumentException">The value is not a plain record.</exception>
+        public static string ToJson(object record)
+        {
+            ArgumentNullException.ThrowIfNull(record);
+            var model = RecordModel(record.GetType());
+            var buffer = new ArrayBufferWriter<byte>(256);
+            using (var writer = new Utf8JsonWriter(buffer, writerOptions))
+            {
+                new JsonRecordWriter(writer).WriteRecord(record, model, 0);
+            }
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
+
+        /// <summary>A new record read from <paramref name="text"/>, or null (default for a struct) when the text is not a JSON object.</summary>
+        public static T? FromJson<T>(string? text) => TryFromJson(text, out T? value) ? value : default;
+
+        /// <summary>Reads a new record from <paramref name="text"/>; false when the text is not a JSON object.</summary>
+        public static bool TryFromJson<T>(string? text, out T? value)
+        {
+            var model = RecordModel(typeof(T));
+            value = default;
+            if (!TryParse(text, out var document)) return false;
+            using (document)
+            {
+                object target = model.CreateDefault()!;
+                JsonRecordReader.Populate(document.RootElement, model, target);
+                value = (T)target;
+                return true;
+            }
+        }
+
+        /// <summary>
+        /// Overwrites the fields of <paramref name="target"/> named in <paramref name="text"/>; the others
+        /// keep their current values. False (and the target untouched) when the text is not a JSON object.
+        /// A boxed struct is updated inside its box.
+        /// </summary>
+        public static bool FromJsonOverwrite(string? text, object target)
+        {
+            ArgumentNullException.ThrowIfNull(target);
+            var model = RecordModel(target.GetType());
+            if (!TryParse(text, out var document)) return false;
+            using (document)
+            {
+                JsonRecordReader.Populate(document.RootElement, model, target);
+                return true;
+            }
+        }
+
+        private static JsonTypeModel RecordModel(Type type)
+        {
+            var model = JsonTypeModel.For(type);
+            if (model.Kind != JsonTypeKind.Record)
+            {
+                throw new ArgumentException("'" + type.FullName + "' is not a plain record (a class with a parameterless constructor, or a struct).", nameof(type));
+            }
+            return model;
+        }
+
+        private static bool TryParse(string? text, out JsonDocument document)
+        {
+            document = null!;
+            if (string.IsNullOrWhiteSpace(text)) return false;
+            try
+            {
+                document = JsonDocument.Parse(text, documentOptions);
+            }
+            catch (JsonException)
+            {
+                return false;
+            }
+            if (document.RootElement.ValueKind == JsonValueKind.Object) return true;
+            document.Dispose();
+            return false;
+        }
+    }
+}
