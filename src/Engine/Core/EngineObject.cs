@@ -67,6 +67,23 @@ namespace Scoopworks.Engine.Core
             return World.Current.Clone(original, parent, worldPositionStays);
         }
 
+        /// <summary>Clones <paramref name="original"/> at a world position and rotation (under <paramref name="parent"/> if given).</summary>
+        public static GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null)
+        {
+            var options = new ObjectCloner.Options { Parent = parent, HasPose = true, Position = position, Rotation = rotation };
+            return ObjectCloner.Clone(World.Current, original, options, null);
+        }
+
+        /// <summary>Clones the object of a component and returns the copy's matching component.</summary>
+        public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
+        {
+            ArgumentNullException.ThrowIfNull(original);
+            var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+            var options = new ObjectCloner.Options { Parent = parent, WorldPositionStays = worldPositionStays };
+            ObjectCloner.Clone(World.Current, original.GameObject, options, map);
+            return (T)map[original];
+        }
+
         public override string ToString() => Name;
     }
 }

@@ -227,7 +227,7 @@ namespace Scoopworks.Engine.Core
             foreach (var go in list)
             {
                 if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-                ActivateComponents(go);
+                ActivateSubtree(go);
             }
         }
 
@@ -486,6 +486,9 @@ namespace Scoopworks.Engine.Core
         }
 
         // ------------------------------------------------------------------ queries
+
+        /// <summary>Appends every live component of type T in every scene (persistent first) to the list.</summary>
+        public void CollectComponentsInto<T>(List<T> into, bool includeInactive) where T : class => CollectComponents(into, includeInactive);
 
         internal void CollectComponents<T>(List<T> into, bool includeInactive) where T : class
         {

@@ -1,0 +1,9 @@
+namespace Scoopworks.Engine.Tests.Scenes
+{
+    public enum ProbeKind
+    {
+        None,
+        IceCream,
+        Money,
+    }
+}
