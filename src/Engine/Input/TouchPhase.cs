@@ -1,0 +1,11 @@
+namespace Scoopworks.Engine.Input
+{
+    public enum TouchPhase
+    {
+        Began,
+        Moved,
+        Stationary,
+        Ended,
+        Canceled,
+    }
+}
