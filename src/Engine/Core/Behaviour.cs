@@ -35,25 +35,38 @@ namespace Scoopworks.Engine.Core
         /// <summary>True when enabled on an object that is active in the hierarchy.</summary>
         public bool IsActiveAndEnabled => enableNotified;
 
-        protected internal virtual void Awake() { }
+        protected virtual void Awake() { }
 
-        protected internal virtual void OnEnable() { }
+        protected virtual void OnEnable() { }
 
-        protected internal virtual void Start() { }
+        protected virtual void Start() { }
 
-        protected internal virtual void OnDisable() { }
+        protected virtual void OnDisable() { }
 
-        protected internal virtual void OnDestroy() { }
+        protected virtual void OnDestroy() { }
 
-        protected internal virtual void Update() { }
+        protected virtual void Update() { }
 
-        protected internal virtual void FixedUpdate() { }
+        protected virtual void FixedUpdate() { }
 
-        protected internal virtual void LateUpdate() { }
+        protected virtual void LateUpdate() { }
 
-        protected internal virtual void OnApplicationQuit() { }
+        protected virtual void OnApplicationQuit() { }
 
-        protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+        protected virtual void OnApplicationFocus(bool hasFocus) { }
+
+
+        // The world drives the lifecycle through these.
+        internal void CallAwake() => Awake();
+        internal void CallOnEnable() => OnEnable();
+        internal void CallStart() => Start();
+        internal void CallOnDisable() => OnDisable();
+        internal void CallOnDestroy() => OnDestroy();
+        internal void CallUpdate() => Update();
+        internal void CallFixedUpdate() => FixedUpdate();
+        internal void CallLateUpdate() => LateUpdate();
+        internal void CallOnApplicationQuit() => OnApplicationQuit();
+        internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
 
         /// <summary>
         /// Binds a pair of calls to this behaviour's enabled lifetime: <paramref name="on"/> runs at every

@@ -38,6 +38,8 @@ namespace Scoopworks.Engine.Core
         internal virtual void OnCreatedInternal() { }
 
         /// <summary>Called right after a clone copied this component's fields, so it can drop per-instance state.</summary>
-        protected internal virtual void OnCloned() { }
+        protected virtual void OnCloned() { }
+
+        internal void CallOnCloned() => OnCloned();
     }
 }

@@ -51,7 +51,7 @@ namespace Scoopworks.Engine.Core
                     {
                         ValueCopier.CopyFields(pairs[i].from, pairs[i].to, map);
                     }
-                    for (int i = 0; i < pairs.Count; i++) pairs[i].to.OnCloned();
+                    for (int i = 0; i < pairs.Count; i++) pairs[i].to.CallOnCloned();
                 }
                 catch
                 {

@@ -311,14 +311,14 @@ namespace Scoopworks.Engine.Core
             if (b.awoken) return;
             b.awoken = true;
             b.callbacks = CallbacksOf(b.GetType());
-            try { b.Awake(); }
+            try { b.CallAwake(); }
             catch (Exception e) { Log.Exception(e, b.GetType().Name + ".Awake on '" + b.Name + "'"); }
         }
 
         private void Enable(Behaviour b)
         {
             b.enableNotified = true;
-            try { b.OnEnable(); }
+            try { b.CallOnEnable(); }
             catch (Exception e) { Log.Exception(e, b.GetType().Name + ".OnEnable on '" + b.Name + "'"); }
             if (!b.enableNotified) return;
             try { b.RunEnableBindings(); }
@@ -341,7 +341,7 @@ namespace Scoopworks.Engine.Core
             lateUpdaters.Remove(b);
             try { b.RunDisableBindings(); }
             catch (Exception e) { Log.Exception(e, b.GetType().Name + " disable binding"); }
-            try { b.OnDisable(); }
+            try { b.CallOnDisable(); }
             catch (Exception e) { Log.Exception(e, b.GetType().Name + ".OnDisable on '" + b.Name + "'"); }
         }
 
@@ -351,9 +351,9 @@ namespace Scoopworks.Engine.Core
             {
                 if (callbackCache.TryGetValue(t, out var cb)) return cb;
                 cb = BehaviourCallbacks.None;
-                if (Overrides(t, nameof(Behaviour.Update))) cb |= BehaviourCallbacks.Update;
-                if (Overrides(t, nameof(Behaviour.FixedUpdate))) cb |= BehaviourCallbacks.FixedUpdate;
-                if (Overrides(t, nameof(Behaviour.LateUpdate))) cb |= BehaviourCallbacks.LateUpdate;
+                if (Overrides(t, "Update")) cb |= BehaviourCallbacks.Update;
+                if (Overrides(t, "FixedUpdate")) cb |= BehaviourCallbacks.FixedUpdate;
+                if (Overrides(t, "LateUpdate")) cb |= BehaviourCallbacks.LateUpdate;
                 callbackCache[t] = cb;
                 return cb;
             }
@@ -376,7 +376,7 @@ namespace Scoopworks.Engine.Core
                 if (b.started || b.IsDestroyed) continue;
                 if (!b.enableNotified) continue;
                 b.started = true;
-                try { b.Start(); }
+                try { b.CallStart(); }
                 catch (Exception e) { Log.Exception(e, b.GetType().Name + ".Start on '" + b.Name + "'"); }
             }
             startQueue.Clear();
@@ -441,7 +441,7 @@ namespace Scoopworks.Engine.Core
                     DelayedCalls.Cancel(b, null);
                     if (b.awoken)
                     {
-                        try { b.OnDestroy(); }
+                        try { b.CallOnDestroy(); }
                         catch (Exception e) { Log.Exception(e, b.GetType().Name + ".OnDestroy"); }
                     }
                 }
@@ -460,7 +460,7 @@ namespace Scoopworks.Engine.Core
                 DelayedCalls.Cancel(b, null);
                 if (b.awoken)
                 {
-                    try { b.OnDestroy(); }
+                    try { b.CallOnDestroy(); }
                     catch (Exception e) { Log.Exception(e, b.GetType().Name + ".OnDestroy"); }
                 }
             }
@@ -581,7 +581,7 @@ namespace Scoopworks.Engine.Core
                         {
                             var b = fixedUpdaters.At(i);
                             if (b == null) continue;
-                            try { b.FixedUpdate(); }
+                            try { b.CallFixedUpdate(); }
                             catch (Exception e) { Log.Exception(e, b.GetType().Name + ".FixedUpdate"); }
                         }
                         RunSystems(FrameStage.FixedStep);
@@ -599,7 +599,7 @@ namespace Scoopworks.Engine.Core
                 {
                     var b = updaters.At(i);
                     if (b == null) continue;
-                    try { b.Update(); }
+                    try { b.CallUpdate(); }
                     catch (Exception e) { Log.Exception(e, b.GetType().Name + ".Update"); }
                 }
                 RunSystems(FrameStage.Update);
@@ -616,7 +616,7 @@ namespace Scoopworks.Engine.Core
                 {
                     var b = lateUpdaters.At(i);
                     if (b == null) continue;
-                    try { b.LateUpdate(); }
+                    try { b.CallLateUpdate(); }
                     catch (Exception e) { Log.Exception(e, b.GetType().Name + ".LateUpdate"); }
                 }
                 RunSystems(FrameStage.LateUpdate);
@@ -650,7 +650,7 @@ namespace Scoopworks.Engine.Core
             foreach (var b in all)
             {
                 if (!b.awoken) continue;
-                try { b.OnApplicationQuit(); }
+                try { b.CallOnApplicationQuit(); }
                 catch (Exception e) { Log.Exception(e, b.GetType().Name + ".OnApplicationQuit"); }
             }
         }
@@ -661,7 +661,7 @@ namespace Scoopworks.Engine.Core
             CollectComponents(all, false);
             foreach (var b in all)
             {
-                try { b.OnApplicationFocus(focused); }
+                try { b.CallOnApplicationFocus(focused); }
                 catch (Exception e) { Log.Exception(e, b.GetType().Name + ".OnApplicationFocus"); }
             }
         }

@@ -1,0 +1,20 @@
+using Scoopworks.Engine.Core;
+
+namespace Scoopworks.Game.Core
+{
+    /// <summary>Keeps the first of its kind: every later one destroys its whole object when it wakes.</summary>
+    public sealed class DestroyMeIfExist : Behaviour
+    {
+        public static DestroyMeIfExist? instance;
+
+        protected override void Awake()
+        {
+            if (IsAlive(instance) && !ReferenceEquals(instance, this))
+            {
+                Destroy(GameObject);
+                return;
+            }
+            instance = this;
+        }
+    }
+}

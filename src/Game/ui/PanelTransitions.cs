@@ -1,0 +1,181 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Tweening;
+using Scoopworks.Engine.UI;
+
+namespace Scoopworks.Game.UI
+{
+    /// <summary>
+    /// Base of every panel: shows and hides with a transition (none, fade, punch or scale), optionally
+    /// deactivating or destroying the panel afterwards, and calls back when a show has finished.
+    /// Every Show or Hide cancels the deferred activation, deactivation and destruction left by the
+    /// previous one, so a quick hide-then-show keeps the panel up.
+    /// </summary>
+    public class PanelTransitions : Behaviour
+    {
+        public enum TypeTransitions
+        {
+            None = 0,
+            Fade = 1,
+            Punch = 2,
+            Scale = 3,
+        }
+
+        public CanvasGroup? panelFade;
+        public CanvasGroup? backgroundFadeForPunch;
+        public Transform? panelPunch;
+        public TypeTransitions typeShow = TypeTransitions.Fade;
+        public TypeTransitions typeHide = TypeTransitions.Fade;
+        public float FadeTime = 0.25f;
+        public bool DesactiveWhenHide = true;
+        public bool DestroyWhenHide;
+        public string SoundEventIn = "Panel_In";
+        public string SoundEventOut = "Panel_Out";
+
+        [NonSerialized]
+        public bool isShowing;
+
+        [NonSerialized]
+        public List<Tween> listTweens = new();
+
+        public virtual void HideForceDestroy()
+        {
+            Hide(0f);
+            if (!DestroyWhenHide) Invoke(nameof(DestroyInTime), FadeTime + 0.2f);
+        }
+
+        public virtual void Hide(float delay) => Hide(false, delay);
+
+        public virtual void Hide(bool obligue, float delay)
+        {
+            CancelPending();
+            KillTweens();
+            Transform.LocalScale = Vector3.One;
+            switch (typeHide)
+            {
+                case TypeTransitions.Punch:
+                    if (panelFade != null) Track(FadeTo(panelFade, 0f, FadeTime).SetDelay(delay));
+                    if (panelPunch != null)
+                    {
+                        Track(panelPunch.ScaleTo(0.3f, FadeTime * 0.5f).SetEase(Ease.InBack).OnComplete(DesactiveInTime));
+                    }
+                    else
+                    {
+                        Invoke(nameof(DesactiveInTime), FadeTime * 0.5f);
+                    }
+                    break;
+                case TypeTransitions.Fade when obligue:
+                    if (panelFade != null) panelFade.Alpha = 0f;
+                    if (DesactiveWhenHide)
+                    {
+                        if (delay > 0f) Invoke(nameof(DesactiveInTime), delay);
+                        else DesactiveInTime();
+                    }
+                    if (DestroyWhenHide)
+                    {
+                        if (delay > 0f) Invoke(nameof(DestroyInTime), delay);
+                        else DestroyInTime();
+                    }
+                    break;
+                case TypeTransitions.Fade:
+                    if (panelFade != null) Track(FadeTo(panelFade, 0f, FadeTime).SetDelay(delay));
+                    if (DesactiveWhenHide) Invoke(nameof(DesactiveInTime), FadeTime + delay + 0.1f);
+                    if (DestroyWhenHide) Invoke(nameof(DestroyInTime), FadeTime + delay + 0.2f);
+                    break;
+                case TypeTransitions.None:
+                    DesactiveInTime();
+                    if (DestroyWhenHide) Invoke(nameof(DestroyInTime), FadeTime + delay + 0.2f);
+                    break;
+                case TypeTransitions.Scale:
+                    break;
+            }
+            isShowing = false;
+        }
+
+        public virtual void Show(float delay, Action? callback)
+        {
+            CancelPending();
+            if (delay > 0f) Invoke(nameof(ActiveInTime), delay);
+            else ActiveInTime();
+            isShowing = true;
+            Transform.LocalScale = Vector3.One;
+            KillTweens();
+            switch (typeShow)
+            {
+                case TypeTransitions.Punch:
+                    if (panelFade != null) panelFade.Alpha = 1f;
+                    if (backgroundFadeForPunch != null)
+                    {
+                        backgroundFadeForPunch.Alpha = 0f;
+                        Track(FadeTo(backgroundFadeForPunch, 1f, FadeTime).SetDelay(delay));
+                    }
+                    if (panelPunch != null)
+                    {
+                        panelPunch.LocalScale = Vector3.One;
+                        var punch = panelPunch.PunchScale(new Vector3(0.1f, 0.1f, 0.1f), FadeTime, 1, 1f).SetDelay(delay);
+                        if (callback != null) punch.OnComplete(callback);
+                        Track(punch);
+                    }
+                    else
+                    {
+                        callback?.Invoke();
+                    }
+                    break;
+                case TypeTransitions.Fade:
+                    if (panelFade != null)
+                    {
+                        panelFade.Alpha = 0f;
+                        var fade = FadeTo(panelFade, 1f, FadeTime).SetDelay(delay);
+                        if (callback != null) fade.OnComplete(callback);
+                        Track(fade);
+                    }
+                    else
+                    {
+                        callback?.Invoke();
+                    }
+                    break;
+                case TypeTransitions.None:
+                    if (panelFade != null) panelFade.Alpha = 1f;
+                    callback?.Invoke();
+                    break;
+                case TypeTransitions.Scale:
+                    break;
+            }
+        }
+
+        public virtual void ShowWithHide(float timeToHide, float delay)
+        {
+            Show(delay, null);
+            Invoke(nameof(HideInTime), timeToHide);
+        }
+
+        public void ActiveInTime() => GameObject.SetActive(true);
+
+        public void DesactiveInTime() => GameObject.SetActive(false);
+
+        public void DestroyInTime() => Destroy(GameObject);
+
+        private void HideInTime() => Hide(0f);
+
+        private void CancelPending()
+        {
+            CancelInvoke(nameof(ActiveInTime));
+            CancelInvoke(nameof(DesactiveInTime));
+            CancelInvoke(nameof(DestroyInTime));
+            CancelInvoke(nameof(HideInTime));
+        }
+
+        private void KillTweens()
+        {
+            for (int i = 0; i < listTweens.Count; i++) listTweens[i].Kill();
+            listTweens.Clear();
+        }
+
+        private void Track(Tween t) => listTweens.Add(t);
+
+        private static Tween FadeTo(CanvasGroup group, float alpha, float duration) =>
+            Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetTarget(group);
+    }
+}
