@@ -1,4 +1,5 @@
 using System;
+using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
@@ -53,6 +54,7 @@ namespace Scoopworks.Game.Core
             foreach (var source in setup.InputSources) input.AddSource(source);
 
             ComponentTypes.RegisterAssembly(typeof(GameSession).Assembly);
+            StandardAssets.Register();
             Localization.Load(setup.ContentRoot, setup.Language);
 
             var session = new GameSession(setup, world, store);

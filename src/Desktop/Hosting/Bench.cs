@@ -1,0 +1,47 @@
+using System;
+using System.Diagnostics;
+using System.Globalization;
+using Scoopworks.Desktop.Cli;
+using Scoopworks.Game.Core;
+
+namespace Scoopworks.Desktop.Hosting
+{
+    /// <summary>
+    /// --bench: boots headless, lets the game settle, then measures the steady-state frame cost and
+    /// the bytes allocated per frame over a few thousand frames.
+    /// </summary>
+    public static class Bench
+    {
+        public static int Run(SessionSetup setup, RunOptions options)
+        {
+            float dt = options.Dt ?? 1f / 60f;
+            double warmSeconds = options.Seconds ?? 10.0;
+            int frames = options.Frames ?? 5000;
+
+            using var session = GameSession.Start(setup);
+            HeadlessRunner.Run(session, dt, null, warmSeconds);
+
+            // Warm the measured path itself once so lazy first-use work is not counted.
+            for (int i = 0; i < 120; i++) session.Step(dt);
+
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            int gen0 = GC.CollectionCount(0);
+            var sw = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++) session.Step(dt);
+            sw.Stop();
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            double msPerFrame = sw.Elapsed.TotalMilliseconds / frames;
+            var ci = CultureInfo.InvariantCulture;
+            Console.Out.WriteLine(string.Format(ci, "frames measured:        {0}", frames));
+            Console.Out.WriteLine(string.Format(ci, "frame cost:             {0:F4} ms ({1:F0} frames/s)", msPerFrame, 1000.0 / msPerFrame));
+            Console.Out.WriteLine(string.Format(ci, "allocated per frame:    {0:F1} bytes", (double)allocated / frames));
+            Console.Out.WriteLine(string.Format(ci, "gen0 collections:       {0}", GC.CollectionCount(0) - gen0));
+            session.Shutdown();
+            if (options.StateOut != null) RunSummary.WriteFile(session, options.StateOut);
+            return 0;
+        }
+    }
+}

@@ -1,0 +1,22 @@
+using System.Collections.Generic;
+using Scoopworks.Engine.Maths;
+
+namespace Scoopworks.Engine.Rendering
+{
+    /// <summary>One named material as authored in the material library.</summary>
+    public sealed class MaterialDefinition
+    {
+        public string name = string.Empty;
+        public string shader = ShaderNames.Lit;
+        public Color color = Color.White;
+        public bool transparent;
+        public List<NamedFloat> floats = new();
+    }
+
+    /// <summary>A float material property by name.</summary>
+    public sealed class NamedFloat
+    {
+        public string name = string.Empty;
+        public float value;
+    }
+}
