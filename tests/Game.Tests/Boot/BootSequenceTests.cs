@@ -1,0 +1,83 @@
+using System.Linq;
+using Scoopworks.Engine.Scenes;
+using Scoopworks.Engine.Storage;
+using Scoopworks.Game.Core;
+using Scoopworks.Game.Services;
+using Xunit;
+
+namespace Scoopworks.Game.Tests.Boot
+{
+    public class BootSequenceTests
+    {
+        [Fact]
+        public void BootLoadsTheGameUnloadsTheSplashAndEntersMenu()
+        {
+            using var game = new HeadlessGame();
+            Assert.True(game.StepUntil(() => !SceneManager.LoadedSceneNames.Contains(SplashDirector.SplashScene), 8));
+            Assert.Contains(SplashDirector.GameScene, SceneManager.LoadedSceneNames);
+            game.StepSeconds(1.1);
+            Assert.Equal(Structs.GameState.Menu, GameManager.instance!.gameState);
+            Assert.Equal(1, GameDirector.instance!.setupCount);
+            Assert.True(MenuDirector.instance!.panelGame!.isShowing);
+            Assert.False(MenuDirector.instance.panelLoading!.isShowing);
+            Assert.Equal(3, game.Store.GetInt(GameManager.FtueStepKey));
+        }
+
+        [Fact]
+        public void FirstRunAnalyticsComeBeforeTheBarReachesTwentyAndNeverAgain()
+        {
+            var store = new MemoryPreferenceStore();
+            using (var first = new HeadlessGame(store))
+            {
+                Assert.True(first.StepUntil(() => first.CountEvents("first_open") == 1, 1));
+                Assert.True(SplashDirector.instance!.currentProgress < 20f);
+                Assert.Equal(1, first.CountEvents("tutorial_begin"));
+                Assert.Equal("1", first.Analytics.Sent.First(e => e.name == "ftue_landmark").parameters["step_number"]);
+                first.StepSeconds(8);
+                Assert.Equal(new[] { "1", "2", "3" }, first.Analytics.Sent.Where(e => e.name == "ftue_landmark").Select(e => (string)e.parameters["step_number"]));
+            }
+            using var second = new HeadlessGame(store);
+            second.StepSeconds(8);
+            Assert.Equal(0, second.CountEvents("first_open"));
+            Assert.Equal(0, second.CountEvents("ftue_landmark"));
+        }
+
+        [Fact]
+        public void TheBarClimbsAtSeventyPercentPerSecondAndShowsCeilingPercent()
+        {
+            using var game = new HeadlessGame();
+            var splash = SplashDirector.instance!;
+            float reachedHundredAt = -1f;
+            string textAtHalfSecond = "";
+            for (int i = 0; i < 240 && reachedHundredAt < 0; i++)
+            {
+                game.Step();
+                float t = (i + 1) * HeadlessGame.Dt;
+                if (i == 29) textAtHalfSecond = splash.panelSplash!.fillText!.Value;
+                if (splash.currentProgress >= 100f) reachedHundredAt = t;
+            }
+            Assert.InRange(reachedHundredAt, 1.43f, 3f);
+            Assert.Matches("^[0-9]{1,3}%$", textAtHalfSecond);
+            Assert.NotEqual("0%", textAtHalfSecond);
+            Assert.Equal(splash.currentProgress / 100f, splash.panelSplash!.fillAmount!.FillAmount, 3);
+        }
+
+        [Fact]
+        public void BootGoesOnWhenTheAdvertisingServiceNeverAnswers()
+        {
+            using var game = new HeadlessGame(ads: new SimulatedAdService(available: false));
+            Assert.True(game.StepUntil(() => GameDirector.instance != null && GameDirector.instance.setupCount == 1, 12));
+            Assert.False(AdsController.instance!.isInitialized);
+        }
+
+        [Fact]
+        public void StartingTheGameSceneDirectlySetsTheMenuUpWithoutSplashAnalytics()
+        {
+            using var game = new HeadlessGame(firstScene: SplashDirector.GameScene);
+            Assert.True(game.StepUntil(() => GameDirector.instance != null && GameDirector.instance.setupCount == 1, 3));
+            Assert.False(GameManager.instance!.loadFromInit);
+            Assert.Equal(Structs.GameState.Menu, GameManager.instance.gameState);
+            Assert.Empty(game.Analytics.Sent);
+        }
+    }
+}
