@@ -168,7 +168,17 @@ namespace Scoopworks.Desktop.Rendering
         public void BeginCamera(in CameraView view, in SceneLighting lighting)
         {
             Rlgl.DrawRenderBatchActive();
-            if (view.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(RaylibConvert.ToRaylib(view.ClearColor));
+            if (view.ClearFlags == CameraClearFlags.SolidColor)
+            {
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(view.ClearColor));
+            }
+            else if (view.ClearFlags == CameraClearFlags.Depth)
+            {
+                // A clear with colour writes masked off clears the depth buffer alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+            }
             savedProjection = Rlgl.GetMatrixProjection();
             savedModelView = Rlgl.GetMatrixModelview();
             Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(view.Projection));

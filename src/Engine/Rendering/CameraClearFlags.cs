@@ -1,0 +1,15 @@
+namespace Scoopworks.Engine.Rendering
+{
+    /// <summary>What a camera clears before it draws.</summary>
+    public enum CameraClearFlags
+    {
+        /// <summary>Colour and depth: the background colour fills the view.</summary>
+        SolidColor = 0,
+
+        /// <summary>Depth only: draws over what earlier cameras left.</summary>
+        Depth = 1,
+
+        /// <summary>Nothing.</summary>
+        Nothing = 2,
+    }
+}

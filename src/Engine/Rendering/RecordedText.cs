@@ -1,0 +1,32 @@
+using System.Numerics;
+using Scoopworks.Engine.Maths;
+using Scoopworks.Engine.UI;
+
+namespace Scoopworks.Engine.Rendering
+{
+    /// <summary>A text line seen by the recording backend: where its characters sit in the frame's character record.</summary>
+    public readonly struct RecordedText
+    {
+        public RecordedText(Font font, int firstChar, int length, in Matrix4x4 transform, float fontSize, Color color)
+        {
+            Font = font;
+            FirstChar = firstChar;
+            Length = length;
+            Transform = transform;
+            FontSize = fontSize;
+            Color = color;
+        }
+
+        public Font Font { get; }
+
+        public int FirstChar { get; }
+
+        public int Length { get; }
+
+        public Matrix4x4 Transform { get; }
+
+        public float FontSize { get; }
+
+        public Color Color { get; }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Scoopworks.Engine.Rendering
+{
+    /// <summary>A UI triangle list seen by the recording backend: where its vertices sit in the frame's vertex record.</summary>
+    public readonly struct RecordedUiBatch
+    {
+        public RecordedUiBatch(Texture? texture, Material? material, int firstVertex, int vertexCount, int clipDepth)
+        {
+            Texture = texture;
+            Material = material;
+            FirstVertex = firstVertex;
+            VertexCount = vertexCount;
+            ClipDepth = clipDepth;
+        }
+
+        public Texture? Texture { get; }
+
+        public Material? Material { get; }
+
+        public int FirstVertex { get; }
+
+        public int VertexCount { get; }
+
+        /// <summary>How many clip rectangles were pushed when it was drawn.</summary>
+        public int ClipDepth { get; }
+    }
+}

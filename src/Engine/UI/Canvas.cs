@@ -1,0 +1,75 @@
+using System.Numerics;
+using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Platform;
+using Scoopworks.Engine.Rendering;
+
+namespace Scoopworks.Engine.UI
+{
+    /// <summary>
+    /// The root of a UI tree. A screen-space canvas covers the screen: its rectangle is the screen size
+    /// divided by the scale factor (from a <see cref="CanvasScaler"/> on the same object), so its children
+    /// are laid out in canvas units and their world positions are screen pixels (origin bottom-left).
+    /// Root canvases draw after the 3D view in ascending <see cref="SortingOrder"/>; a canvas nested in
+    /// another draws as part of it. A screen canvas should be a root object (it is placed on the screen).
+    /// </summary>
+    public sealed class Canvas : Behaviour
+    {
+        [SerializeField] private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+        [SerializeField] private int sortingOrder;
+
+        public Canvas()
+        {
+            BindWhileEnabled(OnEnabled, () => RenderRegistry.For(GameObject.World).Remove(this));
+        }
+
+        public RenderMode RenderMode
+        {
+            get => renderMode;
+            set => renderMode = value;
+        }
+
+        public int SortingOrder
+        {
+            get => sortingOrder;
+            set => sortingOrder = value;
+        }
+
+        /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
+        public float ScaleFactor { get; private set; } = 1f;
+
+        /// <summary>The canvas's rectangle; null when its object was not made with a rect transform.</summary>
+        public RectTransform? RectTransform => Transform as RectTransform;
+
+        /// <summary>True when no enabled canvas sits above this one.</summary>
+        public bool IsRootCanvas
+        {
+            get
+            {
+                for (var t = Transform.Parent; t != null; t = t.Parent)
+                {
+                    var c = t.GameObject.GetComponent<Canvas>();
+                    if (c != null && c.IsActiveAndEnabled) return false;
+                }
+                return true;
+            }
+        }
+
+        /// <summary>Places a root screen canvas over a screen of that size (the pipeline does it every frame).</summary>
+        public void UpdateLayout(int screenWidth, int screenHeight)
+        {
+            var rt = RectTransform;
+            if (rt == null || renderMode != RenderMode.ScreenSpaceOverlay || !IsRootCanvas) return;
+            var scaler = GameObject.GetComponent<CanvasScaler>();
+            float s = scaler != null && scaler.IsActiveAndEnabled ? scaler.ComputeScaleFactor(screenWidth, screenHeight) : 1f;
+            if (!(s > 1e-6f)) s = 1f;
+            ScaleFactor = s;
+            rt.DriveRoot(new Vector2(screenWidth / s, screenHeight / s), new Vector2(screenWidth * 0.5f, screenHeight * 0.5f), s);
+        }
+
+        private void OnEnabled()
+        {
+            RenderRegistry.For(GameObject.World).Add(this);
+            UpdateLayout(Screen.Width, Screen.Height);
+        }
+    }
+}

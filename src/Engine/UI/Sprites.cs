@@ -1,0 +1,54 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Rendering;
+
+namespace Scoopworks.Engine.UI
+{
+    /// <summary>
+    /// Sprites by name: the procedural ones ("White", "RoundedPanel", "RoundedShadow", "Circle",
+    /// "SoftCircle"), those registered by loaders, and otherwise <c>content/sprites/&lt;name&gt;.png</c>
+    /// as a whole-image sprite.
+    /// </summary>
+    public static class Sprites
+    {
+        private static readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
+        private static readonly object gate = new();
+
+        public static void Register(Sprite sprite)
+        {
+            ArgumentNullException.ThrowIfNull(sprite);
+            lock (gate) byName[sprite.Name] = sprite;
+        }
+
+        public static Sprite? Get(string name)
+        {
+            lock (gate)
+            {
+                if (byName.TryGetValue(name, out var s)) return s;
+                s = Build(name);
+                if (s != null) byName[name] = s;
+                return s;
+            }
+        }
+
+        private static Sprite? Build(string name)
+        {
+            switch (name)
+            {
+                case "White": return ProceduralSprites.White();
+                case "RoundedPanel": return ProceduralSprites.RoundedRect(ProceduralSprites.PanelRadius);
+                case "RoundedShadow": return ProceduralSprites.RoundedShadow(ProceduralSprites.PanelRadius, ProceduralSprites.ShadowBlur);
+                case "Circle": return ProceduralSprites.Circle(ProceduralSprites.CircleRadius);
+                case "SoftCircle": return ProceduralSprites.SoftCircle(ProceduralSprites.CircleRadius);
+            }
+            if (name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return null;
+            var path = Path.Combine(Application.ContentRoot, "sprites", name + ".png");
+            if (!File.Exists(path)) return null;
+            var tex = Texture.FromFile(name, path);
+            tex.Filter = TextureFilterMode.Trilinear;
+            return new Sprite(name, tex);
+        }
+    }
+}
