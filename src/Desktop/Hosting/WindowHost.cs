@@ -33,6 +33,9 @@ namespace Scoopworks.Desktop.Hosting
                 backend.Init();
                 setup.InputSources.Insert(0, new RaylibInput());
                 session = GameSession.Start(setup);
+                // Draw once before the clock starts, so loading fonts and uploading meshes for the
+                // first scene does not count as game time.
+                backend.RenderFrame(session.World);
                 int fps = -1;
                 bool first = true;
                 while (!Raylib.WindowShouldClose() && !Scoopworks.Engine.Core.Application.IsQuitRequested)

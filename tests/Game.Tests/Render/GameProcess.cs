@@ -1,0 +1,70 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+
+namespace Scoopworks.Game.Tests.Render
+{
+    /// <summary>Runs the built game executable as a child process (never a window in the test process).</summary>
+    public static class GameProcess
+    {
+        public static string ExecutableDll()
+        {
+            var root = HeadlessGame.RepoRoot();
+#if DEBUG
+            const string config = "Debug";
+#else
+            const string config = "Release";
+#endif
+            var dll = Path.Combine(root, "src", "Desktop", "bin", config, "net10.0", "scoopworks.dll");
+            if (!File.Exists(dll)) throw new FileNotFoundException("Build the game first (dotnet build src/Desktop -c " + config + ")", dll);
+            return dll;
+        }
+
+        public static string? FindOnPath(string program)
+        {
+            var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+            foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+            {
+                var full = Path.Combine(dir, program);
+                if (File.Exists(full)) return full;
+            }
+            return null;
+        }
+
+        /// <summary>Runs the game with the arguments, under xvfb-run when <paramref name="window"/> is set; returns exit code and stderr.</summary>
+        public static (int exitCode, string stderr) Run(bool window, int timeoutSeconds, params string[] args)
+        {
+            var psi = new ProcessStartInfo
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            if (window)
+            {
+                psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
+                psi.ArgumentList.Add("-a");
+                psi.ArgumentList.Add("-s");
+                psi.ArgumentList.Add("-screen 0 1280x1024x24");
+                psi.ArgumentList.Add("dotnet");
+            }
+            else
+            {
+                psi.FileName = "dotnet";
+            }
+            psi.ArgumentList.Add(ExecutableDll());
+            foreach (var a in args) psi.ArgumentList.Add(a);
+            psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+            using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
+            var err = p.StandardError.ReadToEndAsync();
+            var outText = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutSeconds * 1000))
+            {
+                p.Kill(true);
+                throw new TimeoutException("the game did not exit within " + timeoutSeconds + " s");
+            }
+            p.WaitForExit();
+            return (p.ExitCode, err.Result + outText.Result);
+        }
+    }
+}
