@@ -39,6 +39,20 @@ namespace Scoopworks.Desktop.Hosting
             Console.Out.WriteLine(string.Format(ci, "frame cost:             {0:F4} ms ({1:F0} frames/s)", msPerFrame, 1000.0 / msPerFrame));
             Console.Out.WriteLine(string.Format(ci, "allocated per frame:    {0:F1} bytes", (double)allocated / frames));
             Console.Out.WriteLine(string.Format(ci, "gen0 collections:       {0}", GC.CollectionCount(0) - gen0));
+
+            // The same frames with the render pipeline driving a recording backend: the CPU side of drawing.
+            var pipeline = new Scoopworks.Engine.Rendering.RenderPipeline();
+            var backend = new Scoopworks.Engine.Rendering.RecordingRenderBackend { KeepRecords = false };
+            for (int i = 0; i < 120; i++) { session.Step(dt); pipeline.Render(session.World, backend); }
+            GC.Collect();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            for (int i = 0; i < frames; i++) { session.Step(dt); pipeline.Render(session.World, backend); }
+            sw.Stop();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            msPerFrame = sw.Elapsed.TotalMilliseconds / frames;
+            Console.Out.WriteLine(string.Format(ci, "with render collection: {0:F4} ms per frame, {1:F1} bytes allocated per frame, {2} draws",
+                msPerFrame, (double)allocated / frames, pipeline.LastDrawCount));
             session.Shutdown();
             if (options.StateOut != null) RunSummary.WriteFile(session, options.StateOut);
             return 0;
