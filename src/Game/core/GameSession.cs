@@ -99,6 +99,8 @@ namespace Scoopworks.Game.Core
             AnalyticsManager.progress = null;
             PersistentDataObject.instance = null;
             SoundManager.instance = null;
+            DeviceManager.instance = null;
+            CanvasHelper.ResetStatics();
         }
     }
 }
