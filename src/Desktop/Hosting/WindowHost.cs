@@ -1,5 +1,6 @@
 using System;
 using Raylib_cs;
+using Scoopworks.Desktop.Audio;
 using Scoopworks.Desktop.Cli;
 using Scoopworks.Desktop.Platform;
 using Scoopworks.Desktop.Rendering;
@@ -31,6 +32,8 @@ namespace Scoopworks.Desktop.Hosting
             try
             {
                 backend.Init();
+                setup.Audio = RaylibAudioBackend.TryOpen();
+                if (setup.Audio == null) Log.Info("No sound device; playing silently.");
                 setup.InputSources.Insert(0, new RaylibInput());
                 session = GameSession.Start(setup);
                 // Draw once before the clock starts, so loading fonts and uploading meshes for the

@@ -32,7 +32,7 @@ namespace Scoopworks.Engine.Assets
         {
             if (name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return null;
             var path = Path.Combine(Application.ContentRoot, "sounds", name + ".wav");
-            return File.Exists(path) ? new AudioClip(name, path) : null;
+            return File.Exists(path) ? new AudioClip(name, path, WaveLength.Seconds(path)) : null;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using Scoopworks.Engine.Assets;
+using Scoopworks.Engine.Audio;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
@@ -48,6 +49,7 @@ namespace Scoopworks.Game.Core
                 : new MemoryPreferenceStore());
             world.SetService(store);
             world.SetService<IAdMediationService>(setup.Ads ?? new SimulatedAdService());
+            world.SetService<IAudioBackend>(setup.Audio ?? new NullAudioBackend());
             world.SetService<IAnalyticsService>(setup.Analytics ?? new LocalAnalyticsLog(setup.DataDirectory, setup.Clock));
 
             var input = InputSystem.For(world);
@@ -101,6 +103,8 @@ namespace Scoopworks.Game.Core
             SoundManager.instance = null;
             DeviceManager.instance = null;
             CanvasHelper.ResetStatics();
+            Scoopworks.Game.Economy.Currencies.SetInstance(null);
+            Scoopworks.Game.Economy.CoinAmountFormat.Settings = null;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Scoopworks.Engine.Audio;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.Timing;
@@ -33,5 +34,8 @@ namespace Scoopworks.Game.Core
         public IAdMediationService? Ads { get; set; }
 
         public IAnalyticsService? Analytics { get; set; }
+
+        /// <summary>The sound device; null plays silently (headless runs and tests).</summary>
+        public IAudioBackend? Audio { get; set; }
     }
 }

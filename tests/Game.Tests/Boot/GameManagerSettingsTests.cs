@@ -32,7 +32,7 @@ namespace Scoopworks.Game.Tests.Boot
             gm.ToggleVibration();
             Assert.Equal(0f, game.Store.GetFloat(GameManager.MusicKey, -1f));
             Assert.Equal(0f, game.Store.GetFloat(GameManager.VibrationKey, -1f));
-            Assert.Equal(0f, Scoopworks.Game.Services.SoundManager.instance!.musicVolume);
+            Assert.False(gm.isMusicOn);
 
             var seen = new List<Structs.GameState>();
             EventsManager.ActionEventGameState handler = s => seen.Add(s);
