@@ -103,6 +103,8 @@ namespace Scoopworks.Game.Core
             SoundManager.instance = null;
             DeviceManager.instance = null;
             CanvasHelper.ResetStatics();
+            Scoopworks.Game.Persistence.PlayerDirector.instance = null;
+            Scoopworks.Game.Persistence.SavedInPreferences.ResetStatics();
             Scoopworks.Game.Economy.Currencies.SetInstance(null);
             Scoopworks.Game.Economy.CoinAmountFormat.Settings = null;
         }

@@ -1,0 +1,29 @@
+using System;
+using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
+using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Util;
+
+namespace Scoopworks.Game.Features
+{
+    /// <summary>The chef's record: the running meal buff, or the moment from which the next arrival is counted.</summary>
+    [Serializable]
+    public sealed class ChefData
+    {
+        /// <summary>While cooking, the start of the buff; otherwise the moment the next arrival is counted from (stored date text, UTC).</summary>
+        public string lastTime = string.Empty;
+
+        /// <summary>The buff runs.</summary>
+        public bool isCooking;
+
+        /// <summary>The currency whose stations the meal is for.</summary>
+        public CoinType currentStation;
+
+        /// <summary>A new record: the wait starts one meal time from now, so the first chef comes after twice that time.</summary>
+        public void FirstSetup()
+        {
+            int eatTime = GameInfoManager.instance?.gameParameters?.chefEatTime ?? 0;
+            lastTime = OrvanelUtils.TextDate(SaveClock.UtcNow.AddSeconds(eatTime));
+        }
+    }
+}

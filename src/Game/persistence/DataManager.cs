@@ -1,0 +1,160 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Scoopworks.Engine.Json;
+using Scoopworks.Game.Economy;
+using Scoopworks.Game.Features;
+using Scoopworks.Game.Stations;
+
+namespace Scoopworks.Game.Persistence
+{
+    /// <summary>
+    /// Converts between the player director's live fields and the stored record, and reads and writes
+    /// that record as one JSON text under <see cref="PlayerDataKey"/> in the preference store.
+    /// </summary>
+    public sealed class DataManager
+    {
+        public const string PlayerDataKey = "PLAYERDATA_JSON";
+
+        /// <summary>Prefix of every key that keeps an earlier text of the record aside (see <see cref="KeepAside"/>).</summary>
+        public const string AsideKeyPrefix = PlayerDataKey + "_";
+
+        /// <summary>A stored text that was not a record, kept as it was.</summary>
+        public const string UnreadableKeyPrefix = AsideKeyPrefix + "UNREADABLE_";
+
+        /// <summary>A stored record with impossible values, kept as it was before they were corrected.</summary>
+        public const string RepairedKeyPrefix = AsideKeyPrefix + "REPAIRED_";
+
+        public enum LoadOutcome
+        {
+            /// <summary>The store has no record: a first run.</summary>
+            Missing,
+
+            /// <summary>The store holds an empty text.</summary>
+            Empty,
+
+            /// <summary>The stored text is not a JSON object.</summary>
+            Unreadable,
+
+            Loaded,
+        }
+
+        /// <summary>The record as stored, built from the director's fields (the lists are the director's own).</summary>
+        public PlayerData BuildRecord(PlayerDirector director)
+        {
+            ArgumentNullException.ThrowIfNull(director);
+            return new PlayerData
+            {
+                nickname = director.nickname,
+                rateUsState = director.rateUsState,
+                playerLikeGame = director.playerLikeGame,
+                collectedFirstMoney = director.collectedFirstMoney,
+                producedFirstMoney = director.producedFirstMoney,
+                passTutorialSinkMoney = director.passTutorialSinkMoney,
+                passTutorialSinkGems = director.passTutorialSinkGems,
+                supervisorLastTime = director.supervisorData.lastTime,
+                supervisorPrizeType = director.supervisorData.prizeType,
+                supervisorVisitDuration = director.supervisorData.visitDuration,
+                chefLastTime = director.chefData.lastTime,
+                chefIsCooking = director.chefData.isCooking,
+                chefCurrentStation = director.chefData.currentStation,
+                savingsLastTime = director.savingsData.lastTime,
+                shopUpgrades = director.shopUpgradesData.shopUpgrades,
+                expeditions = director.expeditions,
+                warehouses = director.warehouses,
+                characters = director.characters,
+                unlockAreas = director.unlockAreas,
+                stations = director.stations,
+                museums = director.museums,
+            };
+        }
+
+        /// <summary>Copies every member of a loaded record into the director: the feature records get their stored fields, the lists are replaced.</summary>
+        public void CopyInto(PlayerData data, PlayerDirector director)
+        {
+            ArgumentNullException.ThrowIfNull(data);
+            ArgumentNullException.ThrowIfNull(director);
+            director.nickname = data.nickname ?? string.Empty;
+            director.rateUsState = data.rateUsState;
+            director.LoadLikeGame(data.playerLikeGame);
+            director.collectedFirstMoney = data.collectedFirstMoney;
+            director.producedFirstMoney = data.producedFirstMoney;
+            director.passTutorialSinkMoney = data.passTutorialSinkMoney;
+            director.passTutorialSinkGems = data.passTutorialSinkGems;
+            director.supervisorData.lastTime = data.supervisorLastTime ?? string.Empty;
+            director.supervisorData.prizeType = data.supervisorPrizeType;
+            director.supervisorData.visitDuration = data.supervisorVisitDuration;
+            director.chefData.lastTime = data.chefLastTime ?? string.Empty;
+            director.chefData.isCooking = data.chefIsCooking;
+            director.chefData.currentStation = data.chefCurrentStation;
+            director.savingsData.lastTime = data.savingsLastTime ?? string.Empty;
+            director.shopUpgradesData.shopUpgrades = data.shopUpgrades ?? new List<ShopUpgradesData.ShopUpgradeInfo>();
+            director.expeditions = data.expeditions ?? new List<ExpeditionData>();
+            director.warehouses = data.warehouses ?? new List<WareHouseData>();
+            director.characters = data.characters ?? new List<CharacterData>();
+            director.unlockAreas = data.unlockAreas ?? new List<UnlockAreasData>();
+            director.stations = data.stations ?? new List<StationsData>();
+            director.museums = data.museums ?? new List<MuseumData>();
+        }
+
+        public static string ToJson(PlayerData data) => JsonRecord.ToJson(data);
+
+        /// <summary>Writes the director's record under <see cref="PlayerDataKey"/>, replacing the previous text, and flushes the store.</summary>
+        public void SaveData(PlayerDirector director)
+        {
+            Prefs.SetString(PlayerDataKey, ToJson(BuildRecord(director)));
+            Prefs.Save();
+        }
+
+        /// <summary>Reads the stored record; <paramref name="text"/> is the stored text (empty when there is none).</summary>
+        public LoadOutcome LoadData(out PlayerData? data, out string text)
+        {
+            data = null;
+            text = string.Empty;
+            if (!Prefs.HasKey(PlayerDataKey)) return LoadOutcome.Missing;
+            text = Prefs.GetString(PlayerDataKey, string.Empty);
+            if (string.IsNullOrWhiteSpace(text)) return LoadOutcome.Empty;
+            return JsonRecord.TryFromJson(text, out data) && data != null ? LoadOutcome.Loaded : LoadOutcome.Unreadable;
+        }
+
+        /// <summary>
+        /// Stores <paramref name="text"/> under <paramref name="prefix"/> followed by the UTC time as
+        /// yyyyMMddHHmmss (and a counter when that key is taken); returns the key. Nothing ever deletes these keys.
+        /// </summary>
+        public string KeepAside(string prefix, string text)
+        {
+            string stamp = SaveClock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            string key = prefix + stamp;
+            for (int n = 2; Prefs.HasKey(key); n++) key = prefix + stamp + "_" + n.ToString(CultureInfo.InvariantCulture);
+            Prefs.SetString(key, text ?? string.Empty);
+            return key;
+        }
+
+        /// <summary>The stored form of the player's progress; members are written in this order.</summary>
+        [Serializable]
+        public sealed class PlayerData
+        {
+            public string nickname = string.Empty;
+            public int rateUsState;
+            public bool playerLikeGame;
+            public bool collectedFirstMoney;
+            public bool producedFirstMoney;
+            public bool passTutorialSinkMoney;
+            public bool passTutorialSinkGems;
+            public string supervisorLastTime = string.Empty;
+            public int supervisorPrizeType;
+            public int supervisorVisitDuration;
+            public string chefLastTime = string.Empty;
+            public bool chefIsCooking;
+            public CoinType chefCurrentStation;
+            public string savingsLastTime = string.Empty;
+            public List<ShopUpgradesData.ShopUpgradeInfo> shopUpgrades = new();
+            public List<ExpeditionData> expeditions = new();
+            public List<WareHouseData> warehouses = new();
+            public List<CharacterData> characters = new();
+            public List<UnlockAreasData> unlockAreas = new();
+            public List<StationsData> stations = new();
+            public List<MuseumData> museums = new();
+        }
+    }
+}
