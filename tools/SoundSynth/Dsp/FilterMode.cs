@@ -1,0 +1,9 @@
+namespace Scoopworks.Tools.SoundSynth.Dsp
+{
+    public enum FilterMode
+    {
+        Low,
+        Band,
+        High,
+    }
+}
