@@ -1,0 +1,17 @@
+using Scoopworks.Engine.Maths;
+
+namespace Scoopworks.Engine.Particles
+{
+    /// <summary>A colour at a point of a particle's life (0 at birth, 1 at death).</summary>
+    public struct GradientKey
+    {
+        public float time;
+        public Color color;
+
+        public GradientKey(float time, Color color)
+        {
+            this.time = time;
+            this.color = color;
+        }
+    }
+}
