@@ -52,6 +52,7 @@ namespace Scoopworks.Desktop
                     Headless = options.Headless || options.Bench,
                 };
                 if (options.Seed.HasValue) setup.Seed = options.Seed.Value;
+                if (options.Scene != null) setup.FirstScene = options.Scene;
                 if (options.InputFile != null)
                 {
                     try

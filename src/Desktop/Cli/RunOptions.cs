@@ -34,6 +34,9 @@ namespace Scoopworks.Desktop.Cli
 
         public bool Bench { get; private set; }
 
+        /// <summary>Start in this scene instead of the splash (development and the render check).</summary>
+        public string? Scene { get; private set; }
+
         public bool Help { get; private set; }
 
         public bool Version { get; private set; }
@@ -55,6 +58,7 @@ namespace Scoopworks.Desktop.Cli
   --seed N            fix the random seed
   --clock-offset S    shift the UTC clock by S seconds
   --size WxH          window size in pixels (default 540x960)
+  --scene NAME        start in the scene content/scenes/NAME.json instead of the splash
   --bench             measure frame cost and allocations of the running game and print them
   --help              show this text
   --version           print the version
@@ -96,6 +100,7 @@ namespace Scoopworks.Desktop.Cli
                         break;
                     case "--size": ParseSize(o, Next()); break;
                     case "--bench": o.Bench = true; break;
+                    case "--scene": o.Scene = Next(); break;
                     case "--help": case "-h": o.Help = true; break;
                     case "--version": o.Version = true; break;
                     default: throw new ArgumentException("Unknown option: " + a);
