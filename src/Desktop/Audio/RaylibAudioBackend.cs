@@ -25,11 +25,7 @@ namespace Scoopworks.Desktop.Audio
         public static RaylibAudioBackend? TryOpen()
         {
             Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                Raylib.CloseAudioDevice();
-                return null;
-            }
+            if (!Raylib.IsAudioDeviceReady()) return null;
             return new RaylibAudioBackend();
         }
 
