@@ -55,6 +55,15 @@ namespace Scoopworks.Engine.Core
 
         protected virtual void OnApplicationFocus(bool hasFocus) { }
 
+        /// <summary>A trigger contact of this object (or of a collider of its rigidbody) began this fixed step.</summary>
+        protected virtual void OnTriggerEnter(Physics.Collider other) { }
+
+        /// <summary>Once per fixed step while a trigger contact lasts, the step it began included.</summary>
+        protected virtual void OnTriggerStay(Physics.Collider other) { }
+
+        /// <summary>A trigger contact ended: separated, or the other side was disabled, deactivated or destroyed.</summary>
+        protected virtual void OnTriggerExit(Physics.Collider other) { }
+
 
         // The world drives the lifecycle through these.
         internal void CallAwake() => Awake();
@@ -67,6 +76,9 @@ namespace Scoopworks.Engine.Core
         internal void CallLateUpdate() => LateUpdate();
         internal void CallOnApplicationQuit() => OnApplicationQuit();
         internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+        internal void CallOnTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
+        internal void CallOnTriggerStay(Physics.Collider other) => OnTriggerStay(other);
+        internal void CallOnTriggerExit(Physics.Collider other) => OnTriggerExit(other);
 
         /// <summary>
         /// Binds a pair of calls to this behaviour's enabled lifetime: <paramref name="on"/> runs at every

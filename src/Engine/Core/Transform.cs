@@ -19,6 +19,9 @@ namespace Scoopworks.Engine.Core
         /// <summary>Incremented on every change of this transform or of an ancestor; renderers cache by it.</summary>
         public int Version { get; private set; }
 
+        /// <summary>Incremented on every change of any transform; physics re-reads poses only when it moved.</summary>
+        internal static int ChangeCount;
+
         public Transform? Parent
         {
             get => parent;
@@ -274,6 +277,7 @@ namespace Scoopworks.Engine.Core
         protected void MarkDirty()
         {
             Version++;
+            ChangeCount++;
             if (worldDirty && children.Count == 0) return;
             worldDirty = true;
             for (int i = 0; i < children.Count; i++) children[i].MarkDirty();

@@ -1,0 +1,9 @@
+namespace Scoopworks.Engine.Physics
+{
+    internal enum TriggerEvent
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+}
