@@ -1,37 +1,25 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 using EngineMesh = Scoopworks.Engine.Rendering.Mesh;
 
 namespace Scoopworks.Desktop.Rendering
 {
-    /// <summary>GPU copies of engine meshes: uploaded on first draw and again when the mesh's version moves on.</summary>
+    /// <summary>GPU copies of engine meshes: uploaded on first draw, again when the mesh's version moves on, freed on dispose.</summary>
     internal sealed class RaylibMeshCache : IDisposable
     {
-        private readonly Dictionary<EngineMesh, Entry> entries = new();
+        private readonly Scoopworks.Engine.Rendering.NativeResourceCache<EngineMesh, Mesh> cache = new(Upload, Raylib.UnloadMesh, m => m.Version);
 
-        public int Count => entries.Count;
+        public int Alive => cache.Alive;
 
-        public Mesh Get(EngineMesh mesh)
+        public bool TryGet(EngineMesh mesh, out Mesh gpu) => cache.TryGet(mesh, out gpu);
+
+        private static unsafe bool Upload(EngineMesh source, out Mesh mesh)
         {
-            if (entries.TryGetValue(mesh, out var e))
-            {
-                if (e.Version == mesh.Version) return e.Mesh;
-                Raylib.UnloadMesh(e.Mesh);
-                e.Mesh = Upload(mesh);
-                e.Version = mesh.Version;
-                return e.Mesh;
-            }
-            e = new Entry { Mesh = Upload(mesh), Version = mesh.Version };
-            entries[mesh] = e;
-            return e.Mesh;
-        }
-
-        private static unsafe Mesh Upload(EngineMesh source)
-        {
+            mesh = default;
             int vc = source.VertexCount;
-            var mesh = new Mesh(vc, source.TriangleCount);
+            if (vc == 0 || source.TriangleCount == 0) return false;
+            mesh = new Mesh(vc, source.TriangleCount);
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocTexCoords();
@@ -51,19 +39,9 @@ namespace Scoopworks.Desktop.Rendering
             var tris = source.Triangles;
             for (int i = 0; i < tris.Length; i++) idx[i] = (ushort)tris[i];
             Raylib.UploadMesh(ref mesh, false);
-            return mesh;
+            return true;
         }
 
-        public void Dispose()
-        {
-            foreach (var e in entries.Values) Raylib.UnloadMesh(e.Mesh);
-            entries.Clear();
-        }
-
-        private sealed class Entry
-        {
-            public Mesh Mesh;
-            public int Version;
-        }
+        public void Dispose() => cache.Dispose();
     }
 }

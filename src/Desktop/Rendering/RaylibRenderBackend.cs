@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using Raylib_cs;
@@ -21,30 +20,40 @@ namespace Scoopworks.Desktop.Rendering
     /// <item><see cref="Init"/> once the window exists (loads the shaders);</item>
     /// <item><see cref="RenderFrame"/> once per frame after the world stepped (BeginDrawing … EndDrawing);</item>
     /// <item><see cref="SaveScreenshot"/> to write the last frame as PNG;</item>
-    /// <item><see cref="Dispose"/> before <c>CloseWindow</c>: every mesh, texture, font and shader it loaded is unloaded.</item>
+    /// <item><see cref="Dispose"/> before <c>CloseWindow</c>: every mesh, texture, render target, font,
+    /// shader and buffer it loaded is unloaded.</item>
     /// </list>
+    /// Meshes are drawn instanced from one instance buffer per camera pass (see <see cref="RaylibMeshBatch"/>).
     /// 3D passes cull the counter-clockwise faces: the engine's front faces are clockwise on screen (see
-    /// <see cref="ViewMath"/>, where the left-handed world is mirrored into OpenGL's eye space).
+    /// <see cref="ViewMath"/>, where the left-handed world is mirrored into OpenGL's eye space). Passes into
+    /// a render texture draw upside down (and cull the other way), so the texture holds its picture top row
+    /// first like any image and samples the right way up.
     /// </summary>
     public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         private const int CullFront = 0;
         private const int CullBack = 1;
+        private static readonly Matrix4x4 flipY = Matrix4x4.CreateScale(1f, -1f, 1f);
 
         private readonly RenderPipeline pipeline = new();
-        private readonly Dictionary<string, RaylibShader> shaders = new(StringComparer.Ordinal);
-        private readonly HashSet<string> unknownShaders = new(StringComparer.Ordinal);
-        private readonly List<(int x, int y, int w, int h)> clips = new();
+        private RaylibShaderSet? shaders;
         private RaylibMeshCache? meshes;
+        private RaylibRenderTargets? targets;
         private RaylibTextureCache? textures;
         private RaylibFontCache? fonts;
         private RaylibTextMeasurer? measurer;
-        private RaylibShader? lit;
-        private Texture2D white;
+        private RaylibUiPainter? painter;
+        private RaylibMeshBatch? batch;
+        private EngineMesh? shadowQuad;
+        private uint white;
+        private RaylibPass pass;
+        private int passStamp;
         private Matrix4x4 savedProjection;
         private Matrix4x4 savedModelView;
         private bool inFrame;
         private bool inCamera;
+        private bool inTexture;
+        private bool skipPass;
         private World? lastWorld;
         private string? pendingScreenshot;
         private bool disposed;
@@ -55,26 +64,26 @@ namespace Scoopworks.Desktop.Rendering
 
         public ITextMeasurer TextMeasurer => measurer ?? (ITextMeasurer)ApproximateTextMeasurer.Instance;
 
+        /// <summary>GPU copies alive now: meshes, textures, render targets (for leak checks).</summary>
+        public (int meshes, int textures, int renderTargets) AliveResources =>
+            (meshes?.Alive ?? 0, textures?.Alive ?? 0, targets?.Alive ?? 0);
+
         /// <summary>Loads the shaders and sets up the caches; call after the window exists.</summary>
         public void Init()
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             if (IsInitialized) return;
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Init the render backend after InitWindow.");
-            white = new Texture2D
-            {
-                Id = Rlgl.GetTextureIdDefault(),
-                Width = 1,
-                Height = 1,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+            white = Rlgl.GetTextureIdDefault();
+            shaders = new RaylibShaderSet();
             meshes = new RaylibMeshCache();
-            textures = new RaylibTextureCache(white);
+            targets = new RaylibRenderTargets();
+            textures = new RaylibTextureCache(targets, white);
             fonts = new RaylibFontCache();
             measurer = new RaylibTextMeasurer(fonts);
-            lit = LoadShader(ShaderNames.Lit, ShaderSources.LitVertex, ShaderSources.LitFragment);
-            LoadShader(ShaderNames.Unlit, ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+            painter = new RaylibUiPainter(fonts);
+            batch = new RaylibMeshBatch();
+            shadowQuad = BuildShadowQuad();
             IsInitialized = true;
         }
 
@@ -157,85 +166,172 @@ namespace Scoopworks.Desktop.Rendering
             return ok;
         }
 
-        // ------------------------------------------------------------------ IRenderBackend
+        // ------------------------------------------------------------------ IRenderBackend: 3D
 
-        public void BeginFrame(int width, int height)
-        {
-        }
+        public void BeginFrame(int width, int height) => targets!.Sweep();
 
         public void Clear(EngineColor color) => Raylib.ClearBackground(RaylibConvert.ToRaylib(color));
 
         public void BeginCamera(in CameraView view, in SceneLighting lighting)
         {
             Rlgl.DrawRenderBatchActive();
-            if (view.ClearFlags == CameraClearFlags.SolidColor)
+            inCamera = true;
+            skipPass = false;
+            bool flipped = false;
+            int w = view.PixelWidth, h = view.PixelHeight;
+            if (view.Target != null)
             {
-                Raylib.ClearBackground(RaylibConvert.ToRaylib(view.ClearColor));
+                if (!targets!.TryGet(view.Target, out var rt))
+                {
+                    skipPass = true;
+                    return;
+                }
+                Raylib.BeginTextureMode(rt);
+                inTexture = true;
+                flipped = true;
+                w = rt.Texture.Width;
+                h = rt.Texture.Height;
             }
-            else if (view.ClearFlags == CameraClearFlags.Depth)
+
+            switch (view.ClearFlags)
             {
-                // A clear with colour writes masked off clears the depth buffer alone.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                case CameraClearFlags.SolidColor:
+                    Raylib.ClearBackground(RaylibConvert.ToRaylib(view.ClearColor));
+                    break;
+                case CameraClearFlags.Skybox:
+                    Raylib.ClearBackground(RaylibConvert.ToRaylib(view.SkyBottom));
+                    DrawSky(view.SkyTop, view.SkyBottom, w, h, flipped);
+                    break;
+                case CameraClearFlags.Depth:
+                    // A clear with colour writes masked off clears the depth buffer alone.
+                    Rlgl.ColorMask(false, false, false, false);
+                    Rlgl.ClearScreenBuffers();
+                    Rlgl.ColorMask(true, true, true, true);
+                    break;
             }
+
+            var projection = flipped ? view.Projection * flipY : view.Projection;
             savedProjection = Rlgl.GetMatrixProjection();
             savedModelView = Rlgl.GetMatrixModelview();
-            Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(view.Projection));
+            Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
             Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view.View));
+
+            var forward = view.Camera.Transform.Forward;
+            var axis = new Vector2(forward.X, forward.Z);
+            if (axis.LengthSquared() < 1e-8f)
+            {
+                var up = view.Camera.Transform.Up;
+                axis = new Vector2(up.X, up.Z);
+            }
+            axis = axis.LengthSquared() > 1e-8f ? Vector2.Normalize(axis) : Vector2.UnitY;
+            var p = view.Projection;
+            pass = new RaylibPass
+            {
+                Stamp = ++passStamp,
+                ViewProj = Matrix4x4.Transpose(view.View * projection),
+                View = Matrix4x4.Transpose(view.View),
+                Projection = Matrix4x4.Transpose(projection),
+                CameraPosition = view.Position,
+                BendAxis = axis,
+                LightDirection = lighting.LightDirection,
+                LightColor = RaylibConvert.ToVector3(lighting.LightColor),
+                AmbientSky = RaylibConvert.ToVector3(lighting.AmbientSky),
+                AmbientGround = RaylibConvert.ToVector3(lighting.AmbientGround),
+                FogColor = new Vector4(lighting.FogColor.R, lighting.FogColor.G, lighting.FogColor.B, 1f),
+                FogRange = lighting.HasFog ? new Vector2(lighting.FogStart, lighting.FogEnd) : Vector2.Zero,
+                DepthParams = new Vector4(p.M33, p.M43, p.M34, p.M44),
+                CullFace = flipped ? CullBack : CullFront,
+            };
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullFront);
-            foreach (var s in shaders.Values)
-            {
-                if (!s.IsLit) continue;
-                Raylib.SetShaderValue(s.Shader, s.LightDirection, lighting.LightDirection, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(s.Shader, s.LightColor, RaylibConvert.ToVector3(lighting.LightColor), ShaderUniformDataType.Vec3);
-                if (s.AmbientSky >= 0) Raylib.SetShaderValue(s.Shader, s.AmbientSky, RaylibConvert.ToVector3(lighting.AmbientSky), ShaderUniformDataType.Vec3);
-                if (s.AmbientGround >= 0) Raylib.SetShaderValue(s.Shader, s.AmbientGround, RaylibConvert.ToVector3(lighting.AmbientGround), ShaderUniformDataType.Vec3);
-            }
-            inCamera = true;
+            Rlgl.SetCullFace(pass.CullFace);
         }
 
-        public unsafe void DrawMesh(EngineMesh mesh, EngineMaterial material, in Matrix4x4 localToWorld)
+        private void DrawSky(EngineColor top, EngineColor bottom, int w, int h, bool flipped)
         {
-            if (!inCamera) return;
-            var gpuMesh = meshes!.Get(mesh);
-            var shader = ShaderFor(material.Shader);
-            ref var mat = ref shader.Material;
-            mat.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
-            mat.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture != null ? textures!.Get(material.MainTexture) : white;
-            for (int i = 0; i < material.PropertyCount; i++)
-            {
-                var p = material.GetProperty(i);
-                int loc = shader.Location(p.Name);
-                if (loc < 0) continue;
-                if (p.IsColor)
-                {
-                    var c = p.Color;
-                    Raylib.SetShaderValue(shader.Shader, loc, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-                }
-                else
-                {
-                    Raylib.SetShaderValue(shader.Shader, loc, p.Float, ShaderUniformDataType.Float);
-                }
-            }
-            bool blended = material.IsTransparent;
-            if (blended) Rlgl.DisableDepthMask();
-            Raylib.DrawMesh(gpuMesh, mat, RaylibConvert.ToRaylib(localToWorld));
-            if (blended) Rlgl.EnableDepthMask();
+            var up = flipped ? bottom : top;
+            var down = flipped ? top : bottom;
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.SetTexture(white);
+            Rlgl.Color4ub(up.R8, up.G8, up.B8, 255);
+            Rlgl.Vertex2f(0f, 0f);
+            Rlgl.Color4ub(down.R8, down.G8, down.B8, 255);
+            Rlgl.Vertex2f(0f, h);
+            Rlgl.Vertex2f(w, h);
+            Rlgl.Color4ub(up.R8, up.G8, up.B8, 255);
+            Rlgl.Vertex2f(w, 0f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+        }
+
+        public void DrawMesh(EngineMesh mesh, EngineMaterial material, in Matrix4x4 localToWorld, EngineColor tint)
+        {
+            if (!inCamera || skipPass) return;
+            batch!.Add(mesh, material, localToWorld, tint, false);
+        }
+
+        public void DrawMeshInstanced(EngineMesh mesh, EngineMaterial material, ReadOnlySpan<Matrix4x4> localToWorld, ReadOnlySpan<EngineColor> tints)
+        {
+            if (!inCamera || skipPass) return;
+            batch!.Add(mesh, material, localToWorld, tints, false);
+        }
+
+        public void DrawBlobShadows(ReadOnlySpan<Matrix4x4> footprints, ReadOnlySpan<EngineColor> colors)
+        {
+            if (!inCamera || skipPass || shaders!.Shadow == null) return;
+            batch!.Add(shadowQuad!, null, footprints, colors, true);
+        }
+
+        public void BeginWorldUi()
+        {
+            if (!inCamera || skipPass) return;
+            FlushMeshes();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.EnableColorBlend();
+            painter!.World = true;
+        }
+
+        public void EndWorldUi()
+        {
+            if (!inCamera || skipPass) return;
+            Rlgl.DrawRenderBatchActive();
+            painter!.World = false;
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(pass.CullFace);
         }
 
         public void EndCamera()
         {
             if (!inCamera) return;
+            inCamera = false;
+            if (skipPass)
+            {
+                batch!.Clear();
+                skipPass = false;
+                return;
+            }
+            FlushMeshes();
             Rlgl.DrawRenderBatchActive();
+            painter!.World = false;
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelView);
             Rlgl.DisableDepthTest();
             Rlgl.SetCullFace(CullBack);
-            inCamera = false;
+            if (inTexture)
+            {
+                Raylib.EndTextureMode();
+                inTexture = false;
+            }
         }
+
+        private void FlushMeshes() => batch!.Flush(shaders!, meshes!, textures!, pass, white);
+
+        // ------------------------------------------------------------------ IRenderBackend: UI
 
         public void BeginUi()
         {
@@ -243,124 +339,29 @@ namespace Scoopworks.Desktop.Rendering
             Rlgl.DisableDepthTest();
             // Mirrored or rotated elements may wind either way.
             Rlgl.DisableBackfaceCulling();
+            painter!.World = false;
         }
 
         public void DrawUiTriangles(Texture? texture, EngineMaterial? material, ReadOnlySpan<UiVertex> vertices)
         {
-            int count = vertices.Length - vertices.Length % 3;
-            if (count < 3) return;
-            uint id = texture != null ? textures!.Get(texture).Id : white.Id;
-            // rlgl batches textured geometry reliably only in quad mode (a new draw started by a texture
-            // switch is a quad draw), so each triangle goes in as a quad with its last corner repeated.
-            Rlgl.CheckRenderBatchLimit(count / 3 * 4);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.SetTexture(id);
-            for (int i = 0; i < count; i += 3)
-            {
-                UiCorner(vertices[i]);
-                UiCorner(vertices[i + 1]);
-                UiCorner(vertices[i + 2]);
-                UiCorner(vertices[i + 2]);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-
-        private static void UiCorner(in UiVertex v)
-        {
-            var c = v.Color;
-            Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+            if (skipPass) return;
+            painter!.Triangles(textures!.IdOf(texture), false, vertices);
         }
 
         public void DrawUiText(EngineFont font, ReadOnlySpan<char> text, in Matrix4x4 transform, float fontSize, EngineColor color)
         {
-            if (text.IsEmpty || fontSize <= 0f || color.A <= 0f) return;
-            var rf = fonts!.Get(font);
-            var m = transform;
-            // Unrotated text lands on whole pixels, which keeps it crisp.
-            if (m.M12 == 0f && m.M21 == 0f)
-            {
-                m.M41 = MathF.Round(m.M41);
-                m.M42 = MathF.Round(m.M42);
-            }
-            float k = fontSize * rf.EmPerPixel;
-            float top = font.Metrics.LineGapEm * 0.5f * fontSize;
-            float pad = rf.Padding;
-            float tw = rf.TextureWidth, th = rf.TextureHeight;
-
-            Rlgl.CheckRenderBatchLimit(text.Length * 4);
-            Rlgl.Begin((int)DrawMode.Quads);
-            Rlgl.SetTexture(rf.Font.Texture.Id);
-            Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-            float pen = 0f;
-            for (int i = 0; i < text.Length; i++)
-            {
-                char ch = text[i];
-                if (ch == '\n' || ch == '\r') continue;
-                if (!rf.TryGetGlyph(ch, out var g)) continue;
-                if (ch != ' ' && ch != '\t' && g.Width > 0f)
-                {
-                    float x0 = pen + (g.OffsetX - pad) * k;
-                    float y0 = top + (g.OffsetY - pad) * k;
-                    float x1 = x0 + (g.Width + 2f * pad) * k;
-                    float y1 = y0 + (g.Height + 2f * pad) * k;
-                    float u0 = (g.X - pad) / tw, v0 = (g.Y - pad) / th;
-                    float u1 = (g.X + g.Width + pad) / tw, v1 = (g.Y + g.Height + pad) / th;
-                    Corner(m, x0, y0, u0, v0);
-                    Corner(m, x0, y1, u0, v1);
-                    Corner(m, x1, y1, u1, v1);
-                    Corner(m, x1, y0, u1, v0);
-                }
-                pen += g.Advance * k;
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            if (skipPass) return;
+            painter!.Text(font, text, transform, fontSize, color);
         }
 
-        private static void Corner(in Matrix4x4 m, float x, float y, float u, float v)
-        {
-            Rlgl.TexCoord2f(u, v);
-            Rlgl.Vertex2f(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
-        }
+        public void PushClipRect(int x, int y, int width, int height) => painter!.PushClip(x, y, width, height);
 
-        public void PushClipRect(int x, int y, int width, int height)
-        {
-            if (clips.Count > 0)
-            {
-                var (px, py, pw, ph) = clips[^1];
-                int x1 = Math.Min(x + width, px + pw), y1 = Math.Min(y + height, py + ph);
-                x = Math.Max(x, px);
-                y = Math.Max(y, py);
-                width = Math.Max(0, x1 - x);
-                height = Math.Max(0, y1 - y);
-            }
-            clips.Add((x, y, width, height));
-            Raylib.BeginScissorMode(x, y, width, height);
-        }
-
-        public void PopClipRect()
-        {
-            if (clips.Count == 0) return;
-            clips.RemoveAt(clips.Count - 1);
-            if (clips.Count == 0)
-            {
-                Raylib.EndScissorMode();
-                return;
-            }
-            var (x, y, w, h) = clips[^1];
-            Raylib.BeginScissorMode(x, y, w, h);
-        }
+        public void PopClipRect() => painter!.PopClip();
 
         public void EndUi()
         {
             Rlgl.DrawRenderBatchActive();
-            if (clips.Count > 0)
-            {
-                clips.Clear();
-                Raylib.EndScissorMode();
-            }
+            painter!.ResetClips();
             Rlgl.EnableBackfaceCulling();
         }
 
@@ -371,32 +372,13 @@ namespace Scoopworks.Desktop.Rendering
 
         // ------------------------------------------------------------------ resources
 
-        private RaylibShader LoadShader(string name, string vertex, string fragment)
+        // The unit footprint of a blob shadow: x and z in -1..1, facing up, uv 0..1 across it.
+        private static EngineMesh BuildShadowQuad()
         {
-            var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-            RaylibShader loaded;
-            if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault())
-            {
-                loaded = new RaylibShader(name, shader, true, white);
-            }
-            else
-            {
-                Log.Error("Shader '" + name + "' did not compile; drawing with Raylib's default shader.");
-                unsafe
-                {
-                    var fallback = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-                    loaded = new RaylibShader(name, fallback, false, white);
-                }
-            }
-            shaders[name] = loaded;
-            return loaded;
-        }
-
-        private RaylibShader ShaderFor(string name)
-        {
-            if (shaders.TryGetValue(name, out var s)) return s;
-            if (unknownShaders.Add(name)) Log.Warning("Unknown shader '" + name + "'; drawing it lit.");
-            return lit!;
+            var b = new MeshBuilder();
+            b.AddFlatQuad(new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, 1f), new Vector3(1f, 0f, -1f), new Vector3(-1f, 0f, -1f),
+                new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f));
+            return b.ToMesh("BlobShadowQuad");
         }
 
         private void EnsureReady()
@@ -411,11 +393,12 @@ namespace Scoopworks.Desktop.Rendering
             if (disposed) return;
             disposed = true;
             if (!IsInitialized) return;
+            batch?.Dispose();
             meshes?.Dispose();
             textures?.Dispose();
+            targets?.Dispose();
             fonts?.Dispose();
-            foreach (var s in shaders.Values) s.Dispose();
-            shaders.Clear();
+            shaders?.Dispose();
             lastWorld = null;
             IsInitialized = false;
         }

@@ -1,44 +1,70 @@
 using System;
 using System.Collections.Generic;
 using Raylib_cs;
+using Scoopworks.Engine.Rendering;
 
 namespace Scoopworks.Desktop.Rendering
 {
     /// <summary>
-    /// A loaded shader with the Raylib material that carries it into DrawMesh (one per shader; the colour
-    /// and texture of each draw are written into it just before the call) and cached uniform locations.
+    /// A loaded 3D shader with its uniform locations: the fixed ones looked up once at load, the named
+    /// material and global values once per <see cref="ShaderProperties"/> id on first use, so drawing never
+    /// looks a name up. It also remembers which named values the last material set, so the next material
+    /// can put them back (to the global value, or zero).
     /// </summary>
     internal sealed unsafe class RaylibShader : IDisposable
     {
-        // Raylib's MAX_MATERIAL_MAPS: DrawMesh walks that many maps.
-        public const int MaterialMapCount = 12;
+        private const int Unknown = -2;
 
-        private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
         private readonly bool owned;
-        private Material material;
+        private int[] locations = Array.Empty<int>();
+        private int[] setByMaterial = Array.Empty<int>();
+        private byte[] kindSet = Array.Empty<byte>();
         private bool disposed;
 
-        public RaylibShader(string name, Shader shader, bool owned, Texture2D white)
+        public RaylibShader(string name, Shader shader, bool owned)
         {
             Name = name;
             Shader = shader;
             this.owned = owned;
-            material = new Material
-            {
-                Shader = shader,
-                Maps = (MaterialMap*)Raylib.MemAlloc((uint)(sizeof(MaterialMap) * MaterialMapCount)),
-            };
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+            ViewProj = Location("viewProj");
+            ViewMatrix = Location("viewMat");
+            ProjMatrix = Location("projMat");
+            CamPos = Location("camPos");
+            BendAxis = Location("bendAxis");
             LightDirection = Location("lightDir");
             LightColor = Location("lightColor");
             AmbientSky = Location("ambientSky");
             AmbientGround = Location("ambientGround");
+            FogColor = Location("fogColor");
+            FogRange = Location("fogRange");
+            DepthParams = Location("depthParams");
+            ColDiffuse = Location("colDiffuse");
+            Texture0 = Location("texture0");
+            VertexColor = Raylib.GetShaderLocationAttrib(shader, "vertexColor");
+            if (Texture0 >= 0)
+            {
+                int unit = 0;
+                Rlgl.EnableShader(shader.Id);
+                Rlgl.SetUniform(Texture0, &unit, (int)ShaderUniformDataType.Sampler2D, 1);
+                Rlgl.DisableShader();
+            }
         }
 
         public string Name { get; }
 
         public Shader Shader { get; }
+
+        public uint Id => Shader.Id;
+
+        public int ViewProj { get; }
+
+        public int ViewMatrix { get; }
+
+        public int ProjMatrix { get; }
+
+        public int CamPos { get; }
+
+        public int BendAxis { get; }
 
         public int LightDirection { get; }
 
@@ -48,28 +74,72 @@ namespace Scoopworks.Desktop.Rendering
 
         public int AmbientGround { get; }
 
-        public bool IsLit => LightDirection >= 0;
+        public int FogColor { get; }
 
-        public ref Material Material => ref material;
+        public int FogRange { get; }
 
-        /// <summary>The uniform's location, or -1; looked up once per name.</summary>
-        public int Location(string uniform)
+        public int DepthParams { get; }
+
+        public int ColDiffuse { get; }
+
+        public int Texture0 { get; }
+
+        public int VertexColor { get; }
+
+        /// <summary>The camera pass whose uniforms were last written.</summary>
+        public int PassStamp { get; set; } = -1;
+
+        /// <summary>The <see cref="ShaderGlobals.Version"/> last written.</summary>
+        public int GlobalsVersion { get; set; } = -1;
+
+        /// <summary>Ids of the named values and keywords the last material set.</summary>
+        public List<int> MaterialIds { get; } = new();
+
+        /// <summary>Ids the material being applied sets (swapped with <see cref="MaterialIds"/> after).</summary>
+        public List<int> NextMaterialIds { get; } = new();
+
+        /// <summary>The uniform location for a <see cref="ShaderProperties"/> id, or -1; looked up once per id.</summary>
+        public int LocationOf(int id)
         {
-            if (locations.TryGetValue(uniform, out int loc)) return loc;
-            loc = Raylib.GetShaderLocation(Shader, uniform);
-            locations[uniform] = loc;
+            if (id >= locations.Length)
+            {
+                int old = locations.Length;
+                Array.Resize(ref locations, Math.Max(id + 1, Math.Max(16, old * 2)));
+                Array.Resize(ref setByMaterial, locations.Length);
+                Array.Resize(ref kindSet, locations.Length);
+                for (int i = old; i < locations.Length; i++) locations[i] = Unknown;
+            }
+            int loc = locations[id];
+            if (loc == Unknown)
+            {
+                loc = Location(ShaderProperties.NameOf(id));
+                locations[id] = loc;
+            }
             return loc;
         }
+
+        /// <summary>
+        /// Marks an id as set by the material being applied, stamped with the application count, and
+        /// remembers its uniform type (a float or four floats) for putting it back later.
+        /// </summary>
+        public void MarkSet(int id, int stamp, ShaderValueKind kind)
+        {
+            LocationOf(id);
+            setByMaterial[id] = stamp;
+            kindSet[id] = (byte)kind;
+            NextMaterialIds.Add(id);
+        }
+
+        public bool WasSetWith(int id, int stamp) => id < setByMaterial.Length && setByMaterial[id] == stamp;
+
+        public ShaderValueKind KindSet(int id) => id < kindSet.Length ? (ShaderValueKind)kindSet[id] : ShaderValueKind.None;
+
+        private int Location(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
 
         public void Dispose()
         {
             if (disposed) return;
             disposed = true;
-            if (material.Maps != null)
-            {
-                Raylib.MemFree(material.Maps);
-                material.Maps = null;
-            }
             if (owned) Raylib.UnloadShader(Shader);
         }
     }

@@ -1,40 +1,34 @@
 using System;
-using System.Collections.Generic;
 using Raylib_cs;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Rendering;
 
 namespace Scoopworks.Desktop.Rendering
 {
-    /// <summary>GPU copies of engine textures, loaded on first use and reloaded when their pixels change.</summary>
+    /// <summary>
+    /// GPU copies of engine textures, loaded on first use and reloaded when their pixels change; a texture
+    /// that shows a render target resolves to that target's colour texture.
+    /// </summary>
     internal sealed class RaylibTextureCache : IDisposable
     {
-        private readonly Dictionary<Texture, Entry> entries = new();
-        private readonly Texture2D white;
+        private readonly NativeResourceCache<Texture, Texture2D> cache = new(TryLoad, Raylib.UnloadTexture, t => t.Version);
+        private readonly RaylibRenderTargets targets;
+        private readonly uint white;
 
-        public RaylibTextureCache(Texture2D white)
+        public RaylibTextureCache(RaylibRenderTargets targets, uint whiteId)
         {
-            this.white = white;
+            this.targets = targets;
+            white = whiteId;
         }
 
-        public int Count => entries.Count;
+        public int Alive => cache.Alive;
 
-        /// <summary>The texture on the GPU; Raylib's white texture when it cannot be loaded.</summary>
-        public Texture2D Get(Texture texture)
+        /// <summary>The GL texture id to sample; Raylib's white texture for none or one that cannot be loaded.</summary>
+        public uint IdOf(Texture? texture)
         {
-            if (entries.TryGetValue(texture, out var e))
-            {
-                if (e.Version == texture.Version) return e.Loaded ? e.Texture : white;
-                if (e.Loaded) Raylib.UnloadTexture(e.Texture);
-            }
-            else
-            {
-                e = new Entry();
-                entries[texture] = e;
-            }
-            e.Version = texture.Version;
-            e.Loaded = TryLoad(texture, out e.Texture);
-            return e.Loaded ? e.Texture : white;
+            if (texture == null) return white;
+            if (texture.RenderTarget != null) return targets.TryGet(texture.RenderTarget, out var rt) ? rt.Texture.Id : white;
+            return cache.TryGet(texture, out var t) ? t.Id : white;
         }
 
         private static unsafe bool TryLoad(Texture source, out Texture2D texture)
@@ -81,20 +75,6 @@ namespace Scoopworks.Desktop.Rendering
             return true;
         }
 
-        public void Dispose()
-        {
-            foreach (var e in entries.Values)
-            {
-                if (e.Loaded) Raylib.UnloadTexture(e.Texture);
-            }
-            entries.Clear();
-        }
-
-        private sealed class Entry
-        {
-            public Texture2D Texture;
-            public int Version = -1;
-            public bool Loaded;
-        }
+        public void Dispose() => cache.Dispose();
     }
 }

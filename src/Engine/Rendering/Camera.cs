@@ -9,7 +9,8 @@ namespace Scoopworks.Engine.Rendering
     /// <summary>
     /// Looks along its object's forward axis. Cameras draw in ascending <see cref="Depth"/>; each draws
     /// the renderers whose layer is in its <see cref="CullingMask"/>. Screen points are pixels with the
-    /// origin at the bottom-left, y up.
+    /// origin at the bottom-left, y up. With a <see cref="TargetTexture"/> the camera draws into that
+    /// picture (before the cameras that draw to the screen) and its pixel size is the texture's.
     /// </summary>
     public sealed class Camera : Behaviour
     {
@@ -24,6 +25,10 @@ namespace Scoopworks.Engine.Rendering
         [SerializeField] private CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
         [SerializeField] private float depth;
         [SerializeField] private int cullingMask = -1;
+        [SerializeField] private RenderTexture? targetTexture;
+
+        private Matrix4x4? fixedCullingMatrix;
+        private Matrix4x4? cullingProjection;
 
         public Camera()
         {
@@ -88,9 +93,16 @@ namespace Scoopworks.Engine.Rendering
             set => cullingMask = value;
         }
 
-        public int PixelWidth => Math.Max(1, Screen.Width);
+        /// <summary>Where the camera draws: null for the screen.</summary>
+        public RenderTexture? TargetTexture
+        {
+            get => targetTexture;
+            set => targetTexture = value;
+        }
 
-        public int PixelHeight => Math.Max(1, Screen.Height);
+        public int PixelWidth => targetTexture != null ? targetTexture.Width : Math.Max(1, Screen.Width);
+
+        public int PixelHeight => targetTexture != null ? targetTexture.Height : Math.Max(1, Screen.Height);
 
         public float Aspect => PixelWidth / (float)PixelHeight;
 
@@ -118,6 +130,38 @@ namespace Scoopworks.Engine.Rendering
         public Matrix4x4 ProjectionMatrix => orthographic
             ? ViewMath.Orthographic(orthographicSize, Aspect, nearClipPlane, farClipPlane)
             : ViewMath.Perspective(fieldOfView, Aspect, nearClipPlane, farClipPlane);
+
+        /// <summary>
+        /// World space to the clip space renderers are culled against: by default the view times the
+        /// projection, following the camera. Setting it fixes the matrix as given (it no longer follows
+        /// the camera) until <see cref="ResetCullingMatrix"/>.
+        /// </summary>
+        public Matrix4x4 CullingMatrix
+        {
+            get
+            {
+                if (fixedCullingMatrix.HasValue) return fixedCullingMatrix.Value;
+                return WorldToCameraMatrix * (cullingProjection ?? ProjectionMatrix);
+            }
+            set => fixedCullingMatrix = value;
+        }
+
+        /// <summary>
+        /// Culls with this projection instead of the drawing one, still following the camera (a wide box
+        /// keeps geometry that shaders bend into view from being culled).
+        /// </summary>
+        public void SetCullingProjection(in Matrix4x4 projection)
+        {
+            cullingProjection = projection;
+            fixedCullingMatrix = null;
+        }
+
+        /// <summary>Culls with the camera's own view and projection again.</summary>
+        public void ResetCullingMatrix()
+        {
+            fixedCullingMatrix = null;
+            cullingProjection = null;
+        }
 
         /// <summary>Pixels (x, y from the bottom-left) and, in z, the distance in front of the camera.</summary>
         public Vector3 WorldToScreenPoint(Vector3 world)

@@ -11,5 +11,11 @@ namespace Scoopworks.Engine.Rendering
 
         /// <summary>Nothing.</summary>
         Nothing = 2,
+
+        /// <summary>
+        /// Colour and depth, with a sky gradient from the global "_ColorBot" at the bottom of the view to
+        /// "_ColorTop" at the top (the background colour stands in for a missing one).
+        /// </summary>
+        Skybox = 3,
     }
 }

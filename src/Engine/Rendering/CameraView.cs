@@ -8,6 +8,13 @@ namespace Scoopworks.Engine.Rendering
     {
         public CameraView(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, Vector3 position,
             int pixelWidth, int pixelHeight, CameraClearFlags clearFlags, Color clearColor)
+            : this(camera, view, projection, position, pixelWidth, pixelHeight, clearFlags, clearColor, null, clearColor, clearColor)
+        {
+        }
+
+        public CameraView(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, Vector3 position,
+            int pixelWidth, int pixelHeight, CameraClearFlags clearFlags, Color clearColor,
+            RenderTexture? target, Color skyTop, Color skyBottom)
         {
             Camera = camera;
             View = view;
@@ -17,6 +24,9 @@ namespace Scoopworks.Engine.Rendering
             PixelHeight = pixelHeight;
             ClearFlags = clearFlags;
             ClearColor = clearColor;
+            Target = target;
+            SkyTop = skyTop;
+            SkyBottom = skyBottom;
         }
 
         public Camera Camera { get; }
@@ -37,5 +47,14 @@ namespace Scoopworks.Engine.Rendering
         public CameraClearFlags ClearFlags { get; }
 
         public Color ClearColor { get; }
+
+        /// <summary>The picture drawn into, or null for the screen.</summary>
+        public RenderTexture? Target { get; }
+
+        /// <summary>Sky colour at the top of the view (<see cref="CameraClearFlags.Skybox"/>).</summary>
+        public Color SkyTop { get; }
+
+        /// <summary>Sky colour at the bottom of the view.</summary>
+        public Color SkyBottom { get; }
     }
 }

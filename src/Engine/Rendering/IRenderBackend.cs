@@ -6,9 +6,11 @@ using Scoopworks.Engine.UI;
 namespace Scoopworks.Engine.Rendering
 {
     /// <summary>
-    /// What the render pipeline asks of a drawing device. One frame is:
-    /// <c>BeginFrame</c>, then for each camera <c>BeginCamera</c> … <c>DrawMesh</c>* … <c>EndCamera</c>,
-    /// then <c>BeginUi</c> … UI draws … <c>EndUi</c>, then <c>EndFrame</c>.
+    /// What the render pipeline asks of a drawing device. One frame is <c>BeginFrame</c>; then for each
+    /// camera (those drawing into render textures first) <c>BeginCamera</c>, the opaque mesh draws, the
+    /// blob shadows, the transparent mesh draws farthest first, optionally a world-space UI block
+    /// (<c>BeginWorldUi</c> … UI draws … <c>EndWorldUi</c>), <c>EndCamera</c>; then the screen overlay
+    /// <c>BeginUi</c> … UI draws … <c>EndUi</c>; then <c>EndFrame</c>.
     /// Every call of a steady frame must be free of allocations on both sides.
     /// </summary>
     public interface IRenderBackend
@@ -22,11 +24,32 @@ namespace Scoopworks.Engine.Rendering
         /// <summary>Clears the whole surface (colour and depth); used when no camera draws.</summary>
         void Clear(Color color);
 
-        /// <summary>Starts drawing the 3D world as seen by one camera, with the frame's lighting.</summary>
+        /// <summary>Starts drawing the 3D world as seen by one camera (into its target), with the frame's lighting.</summary>
         void BeginCamera(in CameraView view, in SceneLighting lighting);
 
-        /// <summary>Draws a mesh with a material at a world pose (row-vector matrix: world = local * matrix).</summary>
-        void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld);
+        /// <summary>
+        /// Draws a mesh with a material at a world pose (row-vector matrix: world = local * matrix); the
+        /// tint multiplies the material colour.
+        /// </summary>
+        void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, Color tint);
+
+        /// <summary>Draws one mesh with one material at many poses, each with its tint, as one call.</summary>
+        void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld, ReadOnlySpan<Color> tints);
+
+        /// <summary>
+        /// Draws soft round shadows. Each matrix maps the unit footprint (x and z in -1..1, y = 0, facing up)
+        /// onto the floor; each colour is the shadow's colour with its darkness in alpha. Overlapping
+        /// shadows darken like the darkest of them, not like their sum.
+        /// </summary>
+        void DrawBlobShadows(ReadOnlySpan<Matrix4x4> footprints, ReadOnlySpan<Color> colors);
+
+        /// <summary>
+        /// Starts world-space UI inside the camera pass: the following UI draws take world positions, are
+        /// depth tested against the scene (without writing depth) and are not clipped.
+        /// </summary>
+        void BeginWorldUi();
+
+        void EndWorldUi();
 
         void EndCamera();
 
@@ -38,7 +61,8 @@ namespace Scoopworks.Engine.Rendering
 
         /// <summary>
         /// Draws one line of text. <paramref name="transform"/> maps text space (origin at the line's top-left,
-        /// x right, y down, in the same units as <paramref name="fontSize"/>, the em size) to screen pixels.
+        /// x right, y down, in the same units as <paramref name="fontSize"/>, the em size) to screen pixels
+        /// (world units in world-space UI).
         /// The baseline lies <c>(LineGapEm / 2 + AscentEm) × fontSize</c> below the origin (the font's
         /// <see cref="Font.Metrics"/>), and the pen advances by the <see cref="TextMeasurer"/>'s advances.
         /// </summary>

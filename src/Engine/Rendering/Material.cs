@@ -18,8 +18,10 @@ namespace Scoopworks.Engine.Rendering
 
         private static int nextId;
         private readonly List<MaterialProperty> properties = new();
-        private readonly List<string> keywords = new();
+        private readonly List<int> keywords = new();
         private string shader;
+        private int shaderId;
+        private bool doubleSided;
         private Color color = Color.White;
         private Texture? mainTexture;
         private int renderQueue = GeometryQueue;
@@ -27,7 +29,8 @@ namespace Scoopworks.Engine.Rendering
         public Material(string name, string shader = ShaderNames.Lit)
         {
             Name = name;
-            this.shader = shader;
+            this.shader = shader ?? ShaderNames.Lit;
+            shaderId = ShaderProperties.ToId(this.shader);
             Id = Interlocked.Increment(ref nextId);
         }
 
@@ -37,6 +40,7 @@ namespace Scoopworks.Engine.Rendering
             color = source.color;
             mainTexture = source.mainTexture;
             renderQueue = source.renderQueue;
+            doubleSided = source.doubleSided;
             properties.AddRange(source.properties);
             keywords.AddRange(source.keywords);
         }
@@ -52,7 +56,22 @@ namespace Scoopworks.Engine.Rendering
         public string Shader
         {
             get => shader;
-            set { shader = value ?? ShaderNames.Lit; Version++; }
+            set
+            {
+                shader = value ?? ShaderNames.Lit;
+                shaderId = ShaderProperties.ToId(shader);
+                Version++;
+            }
+        }
+
+        /// <summary>The <see cref="ShaderProperties"/> id of <see cref="Shader"/>; draw sorting groups by it.</summary>
+        public int ShaderId => shaderId;
+
+        /// <summary>Both faces are drawn (thin cards, leaves, flat decals seen from either side).</summary>
+        public bool DoubleSided
+        {
+            get => doubleSided;
+            set { doubleSided = value; Version++; }
         }
 
         public Color Color
@@ -82,13 +101,21 @@ namespace Scoopworks.Engine.Rendering
 
         public int KeywordCount => keywords.Count;
 
-        public string GetKeyword(int index) => keywords[index];
+        public string GetKeyword(int index) => ShaderProperties.NameOf(keywords[index]);
 
-        public void SetFloat(string name, float value) => Set(new MaterialProperty(name, value));
+        /// <summary>The <see cref="ShaderProperties"/> id of the i-th enabled keyword.</summary>
+        public int KeywordIdAt(int index) => keywords[index];
 
-        public float GetFloat(string name, float fallback = 0f)
+        public void SetFloat(string name, float value) => Set(new MaterialProperty(ShaderProperties.ToId(name), value));
+
+        /// <summary>Sets a float by <see cref="ShaderProperties"/> id (no name lookup: for values animated every frame).</summary>
+        public void SetFloat(int id, float value) => Set(new MaterialProperty(id, value));
+
+        public float GetFloat(string name, float fallback = 0f) => GetFloat(ShaderProperties.ToId(name), fallback);
+
+        public float GetFloat(int id, float fallback = 0f)
         {
-            int i = IndexOf(name);
+            int i = IndexOf(id);
             return i >= 0 && !properties[i].IsColor ? properties[i].Float : fallback;
         }
 
@@ -100,45 +127,46 @@ namespace Scoopworks.Engine.Rendering
                 Color = value;
                 return;
             }
-            Set(new MaterialProperty(name, value));
+            Set(new MaterialProperty(ShaderProperties.ToId(name), value));
         }
 
         public Color GetColor(string name)
         {
             if (name == ColorProperty) return color;
-            int i = IndexOf(name);
+            int i = IndexOf(ShaderProperties.ToId(name));
             return i >= 0 && properties[i].IsColor ? properties[i].Color : Color.White;
         }
 
-        public bool HasProperty(string name) => name == ColorProperty || IndexOf(name) >= 0;
+        public bool HasProperty(string name) => name == ColorProperty || IndexOf(ShaderProperties.ToId(name)) >= 0;
 
         public void EnableKeyword(string keyword)
         {
-            if (keywords.Contains(keyword)) return;
-            keywords.Add(keyword);
+            int id = ShaderProperties.ToId(keyword);
+            if (keywords.Contains(id)) return;
+            keywords.Add(id);
             Version++;
         }
 
         public void DisableKeyword(string keyword)
         {
-            if (keywords.Remove(keyword)) Version++;
+            if (keywords.Remove(ShaderProperties.ToId(keyword))) Version++;
         }
 
-        public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
+        public bool IsKeywordEnabled(string keyword) => keywords.Contains(ShaderProperties.ToId(keyword));
 
         private void Set(MaterialProperty p)
         {
-            int i = IndexOf(p.Name);
+            int i = IndexOf(p.Id);
             if (i >= 0) properties[i] = p;
             else properties.Add(p);
             Version++;
         }
 
-        private int IndexOf(string name)
+        private int IndexOf(int id)
         {
             for (int i = 0; i < properties.Count; i++)
             {
-                if (string.Equals(properties[i].Name, name, StringComparison.Ordinal)) return i;
+                if (properties[i].Id == id) return i;
             }
             return -1;
         }

@@ -10,7 +10,9 @@ namespace Scoopworks.Engine.Rendering
         public string shader = ShaderNames.Lit;
         public Color color = Color.White;
         public bool transparent;
+        public bool doubleSided;
         public List<NamedFloat> floats = new();
+        public List<string> keywords = new();
     }
 
     /// <summary>A float material property by name.</summary>

@@ -19,7 +19,11 @@ namespace Scoopworks.Engine.Rendering
                 string field = "materials[" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]";
                 if (string.IsNullOrWhiteSpace(m.name)) errors.Add(field + ".name", "must not be empty");
                 else if (!seen.Add(m.name)) errors.Add(field + ".name", "'" + m.name + "' is defined twice");
-                if (m.shader != ShaderNames.Lit && m.shader != ShaderNames.Unlit) errors.Add(field + ".shader", "unknown shader '" + m.shader + "'");
+                if (!ShaderNames.IsKnown(m.shader)) errors.Add(field + ".shader", "unknown shader '" + m.shader + "'");
+                for (int k = 0; k < m.keywords.Count; k++)
+                {
+                    if (string.IsNullOrWhiteSpace(m.keywords[k])) errors.Add(field + ".keywords", "a keyword must not be empty");
+                }
             }
         }
 
@@ -32,6 +36,8 @@ namespace Scoopworks.Engine.Rendering
                 if (d.name != name) continue;
                 var m = new Material(d.name, d.shader) { Color = d.color };
                 if (d.transparent) m.RenderQueue = Material.TransparentQueue;
+                m.DoubleSided = d.doubleSided;
+                for (int k = 0; k < d.keywords.Count; k++) m.EnableKeyword(d.keywords[k]);
                 for (int f = 0; f < d.floats.Count; f++) m.SetFloat(d.floats[f].name, d.floats[f].value);
                 return m;
             }

@@ -1,10 +1,13 @@
 using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Maths;
 
 namespace Scoopworks.Engine.Rendering
 {
     /// <summary>
     /// Draws a mesh with a material at its object's pose, for every camera whose culling mask holds
-    /// the object's layer. Only enabled renderers on active objects are drawn.
+    /// the object's layer and whose view its bounds touch. Only enabled renderers on active objects are
+    /// drawn. Renderers sharing a mesh and a material are drawn together in one instanced call, even
+    /// with different <see cref="Tint"/>s.
     /// </summary>
     public sealed class MeshRenderer : Behaviour
     {
@@ -12,9 +15,15 @@ namespace Scoopworks.Engine.Rendering
         [SerializeField] private Material? material;
         [SerializeField] private bool castShadows = true;
         [SerializeField] private bool receiveShadows = true;
+        [SerializeField] private Color tint = Color.White;
 
         private bool ownsMaterial;
         internal int registryIndex = -1;
+
+        private RenderBounds bounds;
+        private int boundsTransformVersion = -1;
+        private int boundsMeshVersion = -1;
+        private Mesh? boundsMesh;
 
         public MeshRenderer()
         {
@@ -53,7 +62,17 @@ namespace Scoopworks.Engine.Rendering
             set => SharedMaterial = value;
         }
 
-        /// <summary>Whether the object drops a shadow on the floor.</summary>
+        /// <summary>
+        /// A colour multiplied with the material colour for this renderer alone (alpha too). Prefer it to
+        /// <see cref="Material"/> for per-object colours: the material stays shared and draws stay batched.
+        /// </summary>
+        public Color Tint
+        {
+            get => tint;
+            set => tint = value;
+        }
+
+        /// <summary>Whether the object drops a blob shadow on the floor.</summary>
         public bool CastShadows
         {
             get => castShadows;
@@ -66,10 +85,31 @@ namespace Scoopworks.Engine.Rendering
             set => receiveShadows = value;
         }
 
+        /// <summary>The world-space box around the mesh at the object's current pose.</summary>
+        public RenderBounds Bounds
+        {
+            get
+            {
+                var m = mesh;
+                if (m == null) return new RenderBounds(Transform.Position, Transform.Position);
+                var t = Transform;
+                if (boundsTransformVersion != t.Version || boundsMesh != m || boundsMeshVersion != m.Version)
+                {
+                    bounds = RenderBounds.Transform(m.BoundsMin, m.BoundsMax, t.LocalToWorldMatrix);
+                    boundsTransformVersion = t.Version;
+                    boundsMesh = m;
+                    boundsMeshVersion = m.Version;
+                }
+                return bounds;
+            }
+        }
+
         protected override void OnCloned()
         {
             ownsMaterial = false;
             registryIndex = -1;
+            boundsTransformVersion = -1;
+            boundsMesh = null;
         }
     }
 }

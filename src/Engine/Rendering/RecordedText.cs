@@ -7,7 +7,7 @@ namespace Scoopworks.Engine.Rendering
     /// <summary>A text line seen by the recording backend: where its characters sit in the frame's character record.</summary>
     public readonly struct RecordedText
     {
-        public RecordedText(Font font, int firstChar, int length, in Matrix4x4 transform, float fontSize, Color color)
+        public RecordedText(Font font, int firstChar, int length, in Matrix4x4 transform, float fontSize, Color color, Camera? worldCamera = null)
         {
             Font = font;
             FirstChar = firstChar;
@@ -15,6 +15,7 @@ namespace Scoopworks.Engine.Rendering
             Transform = transform;
             FontSize = fontSize;
             Color = color;
+            WorldCamera = worldCamera;
         }
 
         public Font Font { get; }
@@ -23,10 +24,16 @@ namespace Scoopworks.Engine.Rendering
 
         public int Length { get; }
 
+        /// <summary>Text space to screen pixels, or to world space for world-space UI.</summary>
         public Matrix4x4 Transform { get; }
 
         public float FontSize { get; }
 
         public Color Color { get; }
+
+        /// <summary>The camera pass it was drawn in as world-space UI; null for the screen overlay.</summary>
+        public Camera? WorldCamera { get; }
+
+        public bool InWorld => WorldCamera != null;
     }
 }

@@ -3,13 +3,14 @@ namespace Scoopworks.Engine.Rendering
     /// <summary>A UI triangle list seen by the recording backend: where its vertices sit in the frame's vertex record.</summary>
     public readonly struct RecordedUiBatch
     {
-        public RecordedUiBatch(Texture? texture, Material? material, int firstVertex, int vertexCount, int clipDepth)
+        public RecordedUiBatch(Texture? texture, Material? material, int firstVertex, int vertexCount, int clipDepth, Camera? worldCamera = null)
         {
             Texture = texture;
             Material = material;
             FirstVertex = firstVertex;
             VertexCount = vertexCount;
             ClipDepth = clipDepth;
+            WorldCamera = worldCamera;
         }
 
         public Texture? Texture { get; }
@@ -22,5 +23,10 @@ namespace Scoopworks.Engine.Rendering
 
         /// <summary>How many clip rectangles were pushed when it was drawn.</summary>
         public int ClipDepth { get; }
+
+        /// <summary>The camera pass it was drawn in as world-space UI; null for the screen overlay.</summary>
+        public Camera? WorldCamera { get; }
+
+        public bool InWorld => WorldCamera != null;
     }
 }

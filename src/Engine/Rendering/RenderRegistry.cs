@@ -14,6 +14,7 @@ namespace Scoopworks.Engine.Rendering
         internal readonly List<MeshRenderer> renderers = new();
         internal readonly List<Light> lights = new();
         internal readonly List<Canvas> canvases = new();
+        internal readonly List<Billboard> billboards = new();
 
         public int CameraCount => cameras.Count;
 
@@ -22,6 +23,8 @@ namespace Scoopworks.Engine.Rendering
         public int LightCount => lights.Count;
 
         public int CanvasCount => canvases.Count;
+
+        public int BillboardCount => billboards.Count;
 
         public static RenderRegistry For(World world)
         {
@@ -54,6 +57,13 @@ namespace Scoopworks.Engine.Rendering
         }
 
         internal void Remove(Canvas c) => canvases.Remove(c);
+
+        internal void Add(Billboard b)
+        {
+            if (!billboards.Contains(b)) billboards.Add(b);
+        }
+
+        internal void Remove(Billboard b) => billboards.Remove(b);
 
         internal void Add(MeshRenderer r)
         {

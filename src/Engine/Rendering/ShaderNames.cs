@@ -3,10 +3,29 @@ namespace Scoopworks.Engine.Rendering
     /// <summary>Shaders every backend provides.</summary>
     public static class ShaderNames
     {
-        /// <summary>Directional key light plus sky/ground ambient; flat faces come from the mesh normals.</summary>
+        /// <summary>Directional key light plus sky/ground ambient and optional fog; flat faces come from the mesh normals.</summary>
         public const string Lit = "Lit";
 
         /// <summary>Colour × texture × vertex colour, no lighting (decals, markers, glows).</summary>
         public const string Unlit = "Unlit";
+
+        /// <summary>Lit in two soft bands (light and shade) for a cel-shaded look.</summary>
+        public const string Toon = "Toon";
+
+        /// <summary>
+        /// Lit floor in the palette's colours: soft tiles of the global "_Color" (light) and "_DarkCol" (dark)
+        /// times the material colour; material float "_TileSize" (world units, default 2). Without a
+        /// palette it is the material colour.
+        /// </summary>
+        public const string Floor = "Floor";
+
+        /// <summary>
+        /// Lit walls and buildings shaded from the global "_GradColor" at the bottom to "_BuildingColor" at
+        /// the top (world height 0 to the material float "_GradHeight", default 4), times the material colour.
+        /// </summary>
+        public const string Building = "Building";
+
+        public static bool IsKnown(string name) =>
+            name is Lit or Unlit or Toon or Floor or Building;
     }
 }

@@ -6,16 +6,17 @@ using Scoopworks.Engine.Core;
 namespace Scoopworks.Engine.Rendering
 {
     /// <summary>
-    /// An image the backend uploads on first use: either a PNG file or RGBA bytes made in code
-    /// (rows from the top, 4 bytes per pixel, straight alpha).
+    /// An image the backend uploads on first use: a PNG file, RGBA bytes made in code (rows from the top,
+    /// 4 bytes per pixel, straight alpha), or the colour of a <see cref="RenderTexture"/> (what its camera drew).
     /// </summary>
     public sealed class Texture : IAsset
     {
         private static int nextId;
         private byte[]? pixels;
 
-        private Texture(string name, int width, int height, string? path, byte[]? pixels)
+        private Texture(string name, int width, int height, string? path, byte[]? pixels, RenderTexture? renderTarget = null)
         {
+            RenderTarget = renderTarget;
             Name = name;
             Width = width;
             Height = height;
@@ -35,6 +36,9 @@ namespace Scoopworks.Engine.Rendering
         /// <summary>The PNG file, for file textures.</summary>
         public string? Path { get; }
 
+        /// <summary>The render target whose picture this texture shows, or null.</summary>
+        public RenderTexture? RenderTarget { get; }
+
         /// <summary>RGBA bytes, for textures made in code.</summary>
         public byte[]? Pixels => pixels;
 
@@ -53,6 +57,16 @@ namespace Scoopworks.Engine.Rendering
             return new Texture(name, w, h, path, null);
         }
 
+        internal static Texture ForRenderTarget(RenderTexture target) =>
+            new(target.Name, target.Width, target.Height, null, null, target);
+
+        internal void ResizeRenderTarget(int width, int height)
+        {
+            Width = width;
+            Height = height;
+            Version++;
+        }
+
         public static Texture FromPixels(string name, int width, int height, byte[] rgba)
         {
             Validate(width, height, rgba);
@@ -63,6 +77,7 @@ namespace Scoopworks.Engine.Rendering
         public void SetPixels(int width, int height, byte[] rgba)
         {
             if (Path != null) throw new InvalidOperationException("Texture '" + Name + "' comes from a file.");
+            if (RenderTarget != null) throw new InvalidOperationException("Texture '" + Name + "' shows a render target.");
             Validate(width, height, rgba);
             Width = width;
             Height = height;

@@ -50,5 +50,18 @@ namespace Scoopworks.Engine.Rendering
                 0f, 0f, -2f / (far - near), 0f,
                 0f, 0f, -(far + near) / (far - near), 1f);
         }
+
+        /// <summary>Orthographic projection of the box left..right, bottom..top, near..far in front of the camera.</summary>
+        public static Matrix4x4 OrthographicOffCenter(float left, float right, float bottom, float top, float near, float far)
+        {
+            if (right - left == 0f) right = left + 1e-6f;
+            if (top - bottom == 0f) top = bottom + 1e-6f;
+            if (far <= near) far = near + 0.01f;
+            return new Matrix4x4(
+                2f / (right - left), 0f, 0f, 0f,
+                0f, 2f / (top - bottom), 0f, 0f,
+                0f, 0f, -2f / (far - near), 0f,
+                -(right + left) / (right - left), -(top + bottom) / (top - bottom), -(far + near) / (far - near), 1f);
+        }
     }
 }

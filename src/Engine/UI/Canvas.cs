@@ -11,6 +11,14 @@ namespace Scoopworks.Engine.UI
     /// are laid out in canvas units and their world positions are screen pixels (origin bottom-left).
     /// Root canvases draw after the 3D view in ascending <see cref="SortingOrder"/>; a canvas nested in
     /// another draws as part of it. A screen canvas should be a root object (it is placed on the screen).
+    /// <para>
+    /// A world-space canvas (<see cref="RenderMode.WorldSpace"/>) is placed like any object: its rectangle
+    /// is its own size in canvas units at its transform, so the transform's scale sets how big a unit is
+    /// in the world (0.01 makes 100 units one metre). It draws inside the pass of every camera whose
+    /// culling mask holds its layer, depth tested against the scene; a <see cref="Rendering.Billboard"/>
+    /// on the same object keeps it facing the camera. Prices above pay spots and names above characters
+    /// are made this way.
+    /// </para>
     /// </summary>
     public sealed class Canvas : Behaviour
     {
@@ -34,8 +42,10 @@ namespace Scoopworks.Engine.UI
             set => sortingOrder = value;
         }
 
-        /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
+        /// <summary>Screen pixels per canvas unit, as of the last layout (1 for world-space canvases).</summary>
         public float ScaleFactor { get; private set; } = 1f;
+
+        public bool IsWorldSpace => renderMode == RenderMode.WorldSpace;
 
         /// <summary>The canvas's rectangle; null when its object was not made with a rect transform.</summary>
         public RectTransform? RectTransform => Transform as RectTransform;

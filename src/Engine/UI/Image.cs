@@ -1,6 +1,8 @@
 using System;
 using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.UI.Layout;
 
 namespace Scoopworks.Engine.UI
 {
@@ -9,7 +11,7 @@ namespace Scoopworks.Engine.UI
     /// vertical or radial) by <see cref="FillAmount"/>. A filled image whose sprite has borders keeps
     /// them (the slices are cut, not stretched) unless <see cref="FillKeepsBorders"/> is off.
     /// </summary>
-    public class Image : Graphic
+    public class Image : Graphic, ILayoutElement
     {
         [SerializeField] private Sprite? sprite;
         [SerializeField] private ImageType type = ImageType.Simple;
@@ -22,16 +24,28 @@ namespace Scoopworks.Engine.UI
         [SerializeField] private bool fillKeepsBorders = true;
         [SerializeField] private float pixelsPerUnitMultiplier = 1f;
 
+        private UiVertexBuffer? tinted;
+
         public Sprite? Sprite
         {
             get => sprite;
-            set => sprite = value;
+            set
+            {
+                if (ReferenceEquals(sprite, value)) return;
+                sprite = value;
+                SetLayoutDirty();
+            }
         }
 
         public ImageType Type
         {
             get => type;
-            set => type = value;
+            set
+            {
+                if (type == value) return;
+                type = value;
+                SetLayoutDirty();
+            }
         }
 
         /// <summary>Simple and filled images keep the sprite's proportions inside the rectangle.</summary>
@@ -93,7 +107,37 @@ namespace Scoopworks.Engine.UI
 
         protected override void OnPopulateMesh(UiVertexBuffer vh, in Rect rect)
         {
-            ImageGeometry.Build(vh, this, rect);
+            var tint = Tint;
+            if (tint == Color.White)
+            {
+                ImageGeometry.Build(vh, this, rect);
+                return;
+            }
+            // The geometry takes the plain colour; the widget tint goes over it here.
+            tinted ??= new UiVertexBuffer();
+            tinted.Clear();
+            ImageGeometry.Build(tinted, this, rect);
+            var src = tinted.Vertices;
+            for (int i = 0; i < src.Length; i++) vh.Add(new UiVertex(src[i].Position, src[i].Uv, src[i].Color * tint));
         }
+
+        // Layout: an image prefers its sprite's size (a sliced one only its borders) and never stretches on its own.
+        void ILayoutElement.CalculateLayoutInputHorizontal() { }
+
+        void ILayoutElement.CalculateLayoutInputVertical() { }
+
+        public float MinWidth => 0f;
+
+        public float PreferredWidth => sprite == null ? 0f : (type == ImageType.Sliced ? sprite.Border.X + sprite.Border.Z : sprite.Width) / PixelsPerUnit;
+
+        public float FlexibleWidth => -1f;
+
+        public float MinHeight => 0f;
+
+        public float PreferredHeight => sprite == null ? 0f : (type == ImageType.Sliced ? sprite.Border.Y + sprite.Border.W : sprite.Height) / PixelsPerUnit;
+
+        public float FlexibleHeight => -1f;
+
+        public int LayoutPriority => 0;
     }
 }

@@ -76,6 +76,32 @@ namespace Scoopworks.Engine.UI
             SizeDelta = sd;
         }
 
+        /// <summary>
+        /// Placement by a layout group along one axis (0 = x, 1 = y): anchored at the parent's left (x) or top (y)
+        /// edge, the rectangle starts <paramref name="pos"/> from that edge (downwards for y) and is <paramref name="size"/> long.
+        /// </summary>
+        internal void SetLayoutAxis(int axis, float pos, float size)
+        {
+            var parent = ParentRect();
+            AdoptExternalMove(parent);
+            if (axis == 0)
+            {
+                anchorMin.X = 0f;
+                anchorMax.X = 0f;
+                sizeDelta.X = size;
+                anchoredPosition.X = pos + size * pivot.X;
+            }
+            else
+            {
+                anchorMin.Y = 1f;
+                anchorMax.Y = 1f;
+                sizeDelta.Y = size;
+                anchoredPosition.Y = -pos - size * (1f - pivot.Y);
+            }
+            Apply(parent);
+            PropagateToChildren();
+        }
+
         /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
         public void GetWorldCorners(Span<Vector3> corners)
         {

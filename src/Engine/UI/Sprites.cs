@@ -1,20 +1,25 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Rendering;
 
 namespace Scoopworks.Engine.UI
 {
     /// <summary>
     /// Sprites by name: the procedural ones ("White", "RoundedPanel", "RoundedShadow", "Circle",
-    /// "SoftCircle"), those registered by loaders, and otherwise <c>content/sprites/&lt;name&gt;.png</c>
-    /// as a whole-image sprite.
+    /// "SoftCircle"), those registered by loaders, then the UI atlas (<c>content/sprites/ui_atlas.json</c>:
+    /// icons, portraits, nine-sliced buttons and panels), and otherwise <c>content/sprites/&lt;name&gt;.png</c>
+    /// as a whole-image sprite. An atlas that cannot be read is reported once and left out.
     /// </summary>
     public static class Sprites
     {
         private static readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
         private static readonly object gate = new();
+        private static SpriteAtlas? atlas;
+        private static string? atlasRoot;
 
         public static void Register(Sprite sprite)
         {
@@ -44,11 +49,35 @@ namespace Scoopworks.Engine.UI
                 case "SoftCircle": return ProceduralSprites.SoftCircle(ProceduralSprites.CircleRadius);
             }
             if (name.Length == 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0) return null;
+            var fromAtlas = Atlas()?.Get(name);
+            if (fromAtlas != null) return fromAtlas;
             var path = Path.Combine(Application.ContentRoot, "sprites", name + ".png");
             if (!File.Exists(path)) return null;
             var tex = Texture.FromFile(name, path);
             tex.Filter = TextureFilterMode.Trilinear;
             return new Sprite(name, tex);
+        }
+
+        /// <summary>The UI atlas of the content folder, read once (again when the content folder changes).</summary>
+        public static SpriteAtlas? Atlas()
+        {
+            lock (gate)
+            {
+                if (atlasRoot == Application.ContentRoot) return atlas;
+                atlasRoot = Application.ContentRoot;
+                atlas = null;
+                var path = Path.Combine(Application.ContentRoot, "sprites", SpriteAtlas.DefaultName + ".json");
+                if (!File.Exists(path)) return null;
+                try
+                {
+                    atlas = SpriteAtlas.Load(path);
+                }
+                catch (ContentException e)
+                {
+                    Log.Error(e.Message);
+                }
+                return atlas;
+            }
         }
     }
 }

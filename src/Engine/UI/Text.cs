@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Maths;
+using Scoopworks.Engine.UI.Layout;
 
 namespace Scoopworks.Engine.UI
 {
@@ -9,7 +10,7 @@ namespace Scoopworks.Engine.UI
     /// A text label in its rectangle: font, em size, one of nine alignments, wrapping, best fit between a
     /// minimum and maximum size, line spacing, an outline and a drop shadow. The string is <see cref="Value"/>.
     /// </summary>
-    public class Text : Graphic
+    public class Text : Graphic, ILayoutElement
     {
         private static readonly Vector2[] outlineDirections =
         {
@@ -33,26 +34,44 @@ namespace Scoopworks.Engine.UI
         [SerializeField] private Vector2 shadowOffset;
 
         private readonly TextLayout layout = new();
+        private TextLayout? measured;
 
         /// <summary>The string shown.</summary>
         public string Value
         {
             get => text;
-            set => text = value ?? string.Empty;
+            set
+            {
+                value ??= string.Empty;
+                if (string.Equals(text, value, StringComparison.Ordinal)) return;
+                text = value;
+                SetLayoutDirty();
+            }
         }
 
         /// <summary>The font; null uses <see cref="Fonts.Default"/>.</summary>
         public Font? Font
         {
             get => font;
-            set => font = value;
+            set
+            {
+                if (ReferenceEquals(font, value)) return;
+                font = value;
+                SetLayoutDirty();
+            }
         }
 
         /// <summary>Em size in canvas units.</summary>
         public int FontSize
         {
             get => fontSize;
-            set => fontSize = Math.Max(0, value);
+            set
+            {
+                value = Math.Max(0, value);
+                if (fontSize == value) return;
+                fontSize = value;
+                SetLayoutDirty();
+            }
         }
 
         public TextAnchor Alignment
@@ -84,13 +103,13 @@ namespace Scoopworks.Engine.UI
         public float LineSpacing
         {
             get => lineSpacing;
-            set => lineSpacing = value;
+            set { if (lineSpacing == value) return; lineSpacing = value; SetLayoutDirty(); }
         }
 
         public HorizontalWrapMode HorizontalOverflow
         {
             get => horizontalOverflow;
-            set => horizontalOverflow = value;
+            set { if (horizontalOverflow == value) return; horizontalOverflow = value; SetLayoutDirty(); }
         }
 
         /// <summary>Lines past the bottom are drawn by default; <see cref="VerticalWrapMode.Truncate"/> drops them.</summary>
@@ -139,8 +158,66 @@ namespace Scoopworks.Engine.UI
             return layout;
         }
 
+        // Layout: the preferred width is the unwrapped line at the font size, the preferred height the text
+        // wrapped at the current width. Measured with the measurer of the last UI pass.
+        void ILayoutElement.CalculateLayoutInputHorizontal() { }
+
+        void ILayoutElement.CalculateLayoutInputVertical() { }
+
+        public float MinWidth => 0f;
+
+        public float PreferredWidth => Measure(float.PositiveInfinity, HorizontalWrapMode.Overflow).Width;
+
+        public float FlexibleWidth => -1f;
+
+        public float MinHeight => 0f;
+
+        public float PreferredHeight
+        {
+            get
+            {
+                float width = RectTransform?.Rect.Width ?? float.PositiveInfinity;
+                var m = Measure(width, horizontalOverflow);
+                return m.LineCount * m.LineHeight;
+            }
+        }
+
+        public float FlexibleHeight => -1f;
+
+        public int LayoutPriority => 0;
+
+        private TextLayout Measure(float width, HorizontalWrapMode wrap)
+        {
+            measured ??= new TextLayout();
+            var settings = new TextSettings(fontSize, false, resizeTextMinSize, resizeTextMaxSize, lineSpacing, wrap, VerticalWrapMode.Overflow);
+            measured.Update(TextMeasure.Current, font ?? Fonts.Default, text, settings, width, float.PositiveInfinity);
+            return measured;
+        }
+
+        /// <summary>
+        /// Where the text ends, in local units of a rectangle: the bottom of the caret after the last character and
+        /// the line height (uses the layout of the last draw, or lays out with the current measurer).
+        /// </summary>
+        public void GetEndOfText(in Rect rect, out Vector2 caretBottom, out float lineHeight)
+        {
+            layout.Update(TextMeasure.Current, font ?? Fonts.Default, text, Settings, rect.Width, rect.Height);
+            int row = (int)alignment / 3;
+            int col = (int)alignment % 3;
+            float size = layout.FontSize > 0f ? layout.FontSize : fontSize;
+            lineHeight = layout.LineHeight > 0f ? layout.LineHeight : (font ?? Fonts.Default).Metrics.LineHeightEm * size;
+            int count = Math.Max(1, layout.LineCount);
+            float block = count * lineHeight;
+            float top = row == 0 ? rect.YMax : row == 1 ? rect.Center.Y + block * 0.5f : rect.YMin + block;
+            float width = layout.LineCount > 0 ? layout.GetLine(layout.LineCount - 1).Width : 0f;
+            // A trailing space takes room while typing, although the layout trims it.
+            for (int i = text.Length - 1; i >= 0 && text[i] == ' '; i--) width += TextMeasure.Current.GetAdvance(font ?? Fonts.Default, ' ') * size;
+            float lineStart = col == 0 ? rect.XMin : col == 1 ? rect.Center.X - width * 0.5f : rect.XMax - width;
+            caretBottom = new Vector2(lineStart + width, top - count * lineHeight);
+        }
+
         protected internal override void Draw(UiDrawContext context, in Rect rect)
         {
+            if (!ReferenceEquals(TextMeasure.Current, context.Measurer)) TextMeasure.Use(context.Measurer, GameObject.World);
             if (text.Length == 0) return;
             var f = font ?? Fonts.Default;
             layout.Update(context.Measurer, f, text, Settings, rect.Width, rect.Height);
@@ -153,6 +230,10 @@ namespace Scoopworks.Engine.UI
             float top = row == 0 ? rect.YMax : row == 1 ? rect.Center.Y + block * 0.5f : rect.YMin + block;
             bool shadow = shadowOffset != Vector2.Zero && shadowColor.A > 0f;
             bool outline = outlineWidth > 0f && outlineColor.A > 0f;
+            var tint = Tint;
+            var main = DrawColor;
+            var shadowC = shadowColor.WithAlpha(shadowColor.A * tint.A);
+            var outlineC = outlineColor.WithAlpha(outlineColor.A * tint.A);
 
             for (int i = 0; i < count; i++)
             {
@@ -161,16 +242,16 @@ namespace Scoopworks.Engine.UI
                 float x = col == 0 ? rect.XMin : col == 1 ? rect.Center.X - line.Width * 0.5f : rect.XMax - line.Width;
                 float y = top - i * layout.LineHeight;
                 var span = text.AsSpan(line.Start, line.Length);
-                if (shadow) DrawLine(context, f, span, x + shadowOffset.X, y + shadowOffset.Y, shadowColor);
+                if (shadow) DrawLine(context, f, span, x + shadowOffset.X, y + shadowOffset.Y, shadowC);
                 if (outline)
                 {
                     for (int k = 0; k < outlineDirections.Length; k++)
                     {
                         var d = outlineDirections[k] * outlineWidth;
-                        DrawLine(context, f, span, x + d.X, y + d.Y, outlineColor);
+                        DrawLine(context, f, span, x + d.X, y + d.Y, outlineC);
                     }
                 }
-                DrawLine(context, f, span, x, y, Color);
+                DrawLine(context, f, span, x, y, main);
             }
         }
 

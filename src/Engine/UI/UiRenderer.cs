@@ -6,17 +6,23 @@ using Scoopworks.Engine.Rendering;
 namespace Scoopworks.Engine.UI
 {
     /// <summary>
-    /// The UI pass: lays out and draws every root screen canvas (ascending sorting order) depth first in
-    /// sibling order, so later siblings draw on top. Canvas units are turned into screen pixels here, once
-    /// (y up to y down). Inactive objects and subtrees faded to zero are skipped.
+    /// The UI passes. The screen pass lays out and draws every root screen canvas (ascending sorting
+    /// order) depth first in sibling order, so later siblings draw on top; canvas units are turned into
+    /// screen pixels here, once (y up to y down). The world pass, inside a camera's pass, draws the root
+    /// world-space canvases that camera sees, farthest first, with their element matrices as they are in
+    /// the world (canvas units scaled by the canvas transform), depth tested against the scene; clip
+    /// masks do not apply there. Inactive objects and subtrees faded to zero are skipped.
     /// </summary>
     public sealed class UiRenderer
     {
         private readonly List<Canvas> order = new();
+        private readonly List<Canvas> worldOrder = new();
+        private readonly List<float> worldDepths = new();
         private readonly UiDrawContext context = new();
         private IRenderBackend? backend;
         private int screenWidth;
         private int screenHeight;
+        private bool inWorld;
 
         public void Draw(RenderRegistry registry, IRenderBackend renderBackend, int width, int height)
         {
@@ -36,10 +42,52 @@ namespace Scoopworks.Engine.UI
             backend = renderBackend;
             screenWidth = width;
             screenHeight = height;
+            inWorld = false;
             context.Begin(renderBackend);
             renderBackend.BeginUi();
             for (int i = 0; i < order.Count; i++) DrawCanvas(order[i]);
             renderBackend.EndUi();
+            backend = null;
+        }
+
+        /// <summary>Draws the world-space canvases <paramref name="camera"/> sees (inside its camera pass).</summary>
+        public void DrawWorld(RenderRegistry registry, IRenderBackend renderBackend, Camera camera, in Frustum frustum, bool cull, Vector3 cameraPosition)
+        {
+            worldOrder.Clear();
+            worldDepths.Clear();
+            var forward = camera.Transform.Forward;
+            var all = registry.canvases;
+            Span<Vector3> corners = stackalloc Vector3[4];
+            for (int i = 0; i < all.Count; i++)
+            {
+                var c = all[i];
+                var rt = c.RectTransform;
+                if (c.RenderMode != RenderMode.WorldSpace || rt == null || !camera.DrawsLayer(c.GameObject.Layer) || !c.IsRootCanvas) continue;
+                rt.GetWorldCorners(corners);
+                var min = Vector3.Min(Vector3.Min(corners[0], corners[1]), Vector3.Min(corners[2], corners[3]));
+                var max = Vector3.Max(Vector3.Max(corners[0], corners[1]), Vector3.Max(corners[2], corners[3]));
+                if (cull && !frustum.Intersects(new RenderBounds(min, max))) continue;
+                float depth = Vector3.Dot((min + max) * 0.5f - cameraPosition, forward);
+                // Farthest first; equal depths keep registry order.
+                int at = worldOrder.Count;
+                while (at > 0 && worldDepths[at - 1] < depth) at--;
+                worldOrder.Insert(at, c);
+                worldDepths.Insert(at, depth);
+            }
+            if (worldOrder.Count == 0) return;
+
+            backend = renderBackend;
+            inWorld = true;
+            context.Begin(renderBackend);
+            renderBackend.BeginWorldUi();
+            for (int i = 0; i < worldOrder.Count; i++)
+            {
+                var root = worldOrder[i].RectTransform!;
+                root.Refresh();
+                DrawNode(root, root.Rect, Matrix4x4.Identity, 1f);
+            }
+            renderBackend.EndWorldUi();
+            inWorld = false;
             backend = null;
         }
 
@@ -65,7 +113,7 @@ namespace Scoopworks.Engine.UI
 
             var toScreen = node.LocalToWorldMatrix * worldToScreen;
             bool clipped = false;
-            if (node.rectMask != null)
+            if (node.rectMask != null && !inWorld)
             {
                 PushClip(rect, toScreen);
                 clipped = true;

@@ -12,17 +12,17 @@ namespace Scoopworks.Engine.Tests.Core
             public string Tag2 = "";
             public System.Action? OnUpdateAction;
 
-            protected internal override void Awake() => Calls.Add(Tag2 + ":Awake");
-            protected internal override void OnEnable() => Calls.Add(Tag2 + ":OnEnable");
-            protected internal override void Start() => Calls.Add(Tag2 + ":Start");
-            protected internal override void Update()
+            protected override void Awake() => Calls.Add(Tag2 + ":Awake");
+            protected override void OnEnable() => Calls.Add(Tag2 + ":OnEnable");
+            protected override void Start() => Calls.Add(Tag2 + ":Start");
+            protected override void Update()
             {
                 Calls.Add(Tag2 + ":Update");
                 OnUpdateAction?.Invoke();
             }
-            protected internal override void LateUpdate() => Calls.Add(Tag2 + ":LateUpdate");
-            protected internal override void OnDisable() => Calls.Add(Tag2 + ":OnDisable");
-            protected internal override void OnDestroy() => Calls.Add(Tag2 + ":OnDestroy");
+            protected override void LateUpdate() => Calls.Add(Tag2 + ":LateUpdate");
+            protected override void OnDisable() => Calls.Add(Tag2 + ":OnDisable");
+            protected override void OnDestroy() => Calls.Add(Tag2 + ":OnDestroy");
         }
 
         private static Probe Make(string name, bool active = true)

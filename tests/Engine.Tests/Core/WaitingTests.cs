@@ -173,7 +173,7 @@ namespace Scoopworks.Engine.Tests.Core
         {
             public int Steps;
 
-            protected internal override void FixedUpdate() => Steps++;
+            protected override void FixedUpdate() => Steps++;
         }
     }
 }

@@ -30,7 +30,7 @@ namespace Scoopworks.Engine.Tests.Rendering
             var cam = new GameObject("Cam" + depth).AddComponent<Camera>();
             cam.Depth = depth;
             cam.CullingMask = mask;
-            cam.Transform.Position = new Vector3(0f, 5f, -10f);
+            cam.Transform.Position = new Vector3(0f, 5f, -40f);
             return cam;
         }
 
@@ -137,6 +137,24 @@ namespace Scoopworks.Engine.Tests.Rendering
         }
 
         [Fact]
+        public void EqualMeshAndMaterial_AreDrawnAsOneInstancedCall_AndWhatLiesOutsideTheViewIsCulled()
+        {
+            MakeCamera(0f, -1);
+            var cream = new Material("Cream");
+            for (int i = 0; i < 30; i++) MakeRenderer("Stack" + i, 0, cream).Transform.Position = new Vector3(0f, i * 0.3f, 0f);
+            MakeRenderer("Lone", 0).Transform.Position = new Vector3(3f, 0f, 0f);
+            MakeRenderer("Behind", 0, cream).Transform.Position = new Vector3(0f, 5f, -80f);
+            MakeRenderer("FarLeft", 0, cream).Transform.Position = new Vector3(-500f, 0f, 0f);
+
+            pipeline.Render(world.World, backend);
+
+            Assert.Equal(31, backend.MeshDrawsThisFrame);
+            Assert.Equal(2, backend.DrawCallsThisFrame);
+            Assert.Equal(1, backend.InstancedCallsThisFrame);
+            Assert.Equal(2, pipeline.LastCulledCount);
+        }
+
+        [Fact]
         public void SteadyFrames_AllocateNothing()
         {
             MakeCamera(0f, -1);
@@ -169,7 +187,7 @@ namespace Scoopworks.Engine.Tests.Rendering
 
             void Frame(int f)
             {
-                for (int i = 0; i < movers.Count; i++) movers[i].Transform.Position = new Vector3(i, MathF.Sin(f + i), i * 0.5f);
+                for (int i = 0; i < movers.Count; i++) movers[i].Transform.Position = new Vector3(i % 8 - 4, MathF.Sin(f + i), i / 8 * 2f);
                 fill.FillAmount = f % 100 / 100f;
                 ring.FillAmount = f % 50 / 50f;
                 label.Value = percents[f % 101];

@@ -8,7 +8,7 @@ namespace Scoopworks.Engine.Tests.Scenes
 
         public void Bump() => value++;
 
-        protected internal override void Awake() =>
+        protected override void Awake() =>
             AwakeLog.Entries.Add(Name + ":ContentCounter:" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 }

@@ -38,12 +38,12 @@ namespace Scoopworks.Engine.Tests.Scenes
 
         public void Add(int amount) => clicks += amount;
 
-        protected internal override void Awake()
+        protected override void Awake()
         {
             OtherAtAwake = other;
             AwakeLog.Entries.Add(Name + ":ContentProbe:" + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        protected internal override void OnDestroy() => AwakeLog.Destroyed.Add(Name);
+        protected override void OnDestroy() => AwakeLog.Destroyed.Add(Name);
     }
 }

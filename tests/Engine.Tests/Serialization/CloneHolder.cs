@@ -42,8 +42,8 @@ namespace Scoopworks.Engine.Tests.Serialization
             set => runtimeOnly = value;
         }
 
-        protected internal override void Awake() => ChildSetAtAwake = child != null;
+        protected override void Awake() => ChildSetAtAwake = child != null;
 
-        protected internal override void OnCloned() => Cloned = true;
+        protected override void OnCloned() => Cloned = true;
     }
 }

@@ -8,7 +8,7 @@ namespace Scoopworks.Engine.Tests.Tweening
     {
         public Action? OnUpdate;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             var a = OnUpdate;
             OnUpdate = null;
