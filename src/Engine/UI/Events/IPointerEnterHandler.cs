@@ -1,0 +1,8 @@
+namespace Scoopworks.Engine.UI.Events
+{
+    /// <summary>A pointer came over this object or one of its children.</summary>
+    public interface IPointerEnterHandler : IEventSystemHandler
+    {
+        void OnPointerEnter(PointerEventData eventData);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Scoopworks.Engine.UI.Events
+{
+    /// <summary>The pointer that pressed this object was released, wherever it is now.</summary>
+    public interface IPointerUpHandler : IEventSystemHandler
+    {
+        void OnPointerUp(PointerEventData eventData);
+    }
+}

@@ -1,0 +1,18 @@
+namespace Scoopworks.Engine.UI.Layout
+{
+    /// <summary>Children side by side from the left (or from the right with reverse arrangement).</summary>
+    public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+    {
+        public override void CalculateLayoutInputHorizontal()
+        {
+            base.CalculateLayoutInputHorizontal();
+            CalcAlongAxis(0, false);
+        }
+
+        public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, false);
+
+        public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, false);
+
+        public override void SetLayoutVertical() => SetChildrenAlongAxis(1, false);
+    }
+}

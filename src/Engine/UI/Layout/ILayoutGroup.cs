@@ -1,0 +1,7 @@
+namespace Scoopworks.Engine.UI.Layout
+{
+    /// <summary>A controller that places its children.</summary>
+    public interface ILayoutGroup : ILayoutController
+    {
+    }
+}
