@@ -12,6 +12,9 @@ namespace Scoopworks.Game.UI
     /// deactivating or destroying the panel afterwards, and calls back when a show has finished.
     /// Every Show or Hide cancels the deferred activation, deactivation and destruction left by the
     /// previous one, so a quick hide-then-show keeps the panel up.
+    /// A panel with <see cref="blockInput"/> holds the avatar (and the joystick) back from its Show until its
+    /// Hide or its destruction, under its own reason in <see cref="InputBlocking"/>: another panel closing
+    /// never frees the avatar while this one is up.
     /// </summary>
     public class PanelTransitions : Behaviour
     {
@@ -34,11 +37,20 @@ namespace Scoopworks.Game.UI
         public string SoundEventIn = "Panel_In";
         public string SoundEventOut = "Panel_Out";
 
+        /// <summary>What the panel holds back while it is shown.</summary>
+        public InputBlock blockInput = InputBlock.None;
+
         [NonSerialized]
         public bool isShowing;
 
         [NonSerialized]
         public List<Tween> listTweens = new();
+
+        [NonSerialized]
+        private string? blockReason;
+
+        /// <summary>The reason this panel blocks input under: its class and instance.</summary>
+        public string BlockReason => blockReason ??= GetType().Name + "#" + InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         public virtual void HideForceDestroy()
         {
@@ -50,6 +62,7 @@ namespace Scoopworks.Game.UI
 
         public virtual void Hide(bool obligue, float delay)
         {
+            ReleaseInput();
             CancelPending();
             KillTweens();
             Transform.LocalScale = Vector3.One;
@@ -96,6 +109,7 @@ namespace Scoopworks.Game.UI
 
         public virtual void Show(float delay, Action? callback)
         {
+            if (blockInput != InputBlock.None) HoldInput(blockInput);
             CancelPending();
             if (delay > 0f) Invoke(nameof(ActiveInTime), delay);
             else ActiveInTime();
@@ -158,6 +172,15 @@ namespace Scoopworks.Game.UI
         public void DestroyInTime() => Destroy(GameObject);
 
         private void HideInTime() => Hide(0f);
+
+        /// <summary>Holds <paramref name="what"/> back under this panel's reason until <see cref="ReleaseInput"/>, a hide or destruction.</summary>
+        protected void HoldInput(InputBlock what) => InputBlocking.For(GameObject.World).Hold(BlockReason, what, this);
+
+        /// <summary>Lets go of whatever this panel holds back; nothing happens when it holds nothing.</summary>
+        protected void ReleaseInput() => InputBlocking.For(GameObject.World).Free(BlockReason);
+
+        /// <summary>A destroyed panel holds nothing back. Overrides must call the base.</summary>
+        protected override void OnDestroy() => ReleaseInput();
 
         private void CancelPending()
         {
