@@ -2,6 +2,7 @@ using System.IO;
 using Scoopworks.Engine.Audio;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Rendering.Models;
 using Scoopworks.Engine.UI;
 
 namespace Scoopworks.Engine.Assets
@@ -11,6 +12,7 @@ namespace Scoopworks.Engine.Assets
     {
         public static void Register()
         {
+            ModelMeshes.RegisterAll();
             Assets.RegisterProvider<Mesh>(Meshes.Get);
             Assets.RegisterProvider<Sprite>(Sprites.Get);
             Assets.RegisterProvider<Font>(Fonts.Get);

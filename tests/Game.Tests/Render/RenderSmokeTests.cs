@@ -56,6 +56,54 @@ namespace Scoopworks.Game.Tests.Render
             }
         }
 
+        /// <summary>Where the smoke check leaves its pictures for people to look at.</summary>
+        public static string ShotsDirectory
+        {
+            get
+            {
+                var dir = Environment.GetEnvironmentVariable("SCOOPWORKS_SHOTS_DIR");
+                if (string.IsNullOrEmpty(dir)) dir = Path.Combine(Path.GetTempPath(), "scoopworks-shots");
+                Directory.CreateDirectory(dir);
+                return dir;
+            }
+        }
+
+        [SkippableFact]
+        public void ModelKitShowcase_IsDrawnLit()
+        {
+            RequireXvfb();
+            var dir = Path.Combine(Path.GetTempPath(), "scoopworks-render-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var shot = Path.Combine(ShotsDirectory, "showcase.png");
+                var (code, err) = GameProcess.Run(true, 120, "--scene", "Showcase", "--seconds", "1.5", "--size", "960x720",
+                    "--data-dir", dir, "--screenshot", shot);
+                Assert.True(code == 0, "exit " + code + ": " + err);
+                var img = PngImage.Load(shot);
+                Assert.Equal((960, 720), (img.Width, img.Height));
+                Assert.True(img.DistinctSampledColours() > 200, "the showcase looks flat or blank");
+                // Lit models show both bright faces and shaded ones: count saturated colours and dark shading.
+                int saturated = 0, shaded = 0, samples = 0;
+                for (int y = 0; y < img.Height; y += 6)
+                {
+                    for (int x = 0; x < img.Width; x += 6)
+                    {
+                        var (r, g, b, _) = img[x, y];
+                        int max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+                        if (max - min > 80) saturated++;
+                        if (max < 110) shaded++;
+                        samples++;
+                    }
+                }
+                Assert.True(saturated > samples / 50, "too few coloured pixels: " + saturated + " of " + samples);
+                Assert.True(shaded > samples / 200, "no shading or shadows: " + shaded + " of " + samples);
+            }
+            finally
+            {
+                try { Directory.Delete(dir, true); } catch (IOException) { }
+            }
+        }
+
         private static bool IsBarFill((byte r, byte g, byte b, byte a) p) => p.r > 220 && p.g < 150 && p.b > 120 && p.b < 190;
     }
 }
