@@ -1,0 +1,58 @@
+using System;
+using Scoopworks.Engine.Core;
+using Scoopworks.Engine.UI;
+using Scoopworks.Game.Economy;
+
+namespace Scoopworks.Game.UI
+{
+    /// <summary>
+    /// One line of a resource panel: the currency's icon and its amount, or "amount/max" when a maximum is given;
+    /// a reached maximum shows the tick instead of the text.
+    /// </summary>
+    public class ResourceLine : Behaviour
+    {
+        public Image? icon;
+        public Text? amount;
+
+        /// <summary>Shown when the amount has reached its maximum; may be absent.</summary>
+        public Image? tick;
+
+        [NonSerialized] private CoinType _coinType;
+
+        /// <summary>The currency last shown.</summary>
+        public CoinType CoinType => _coinType;
+
+        public void Show(CoinAmount coinAmount, CoinAmount? maxCoinAmount)
+        {
+            ArgumentNullException.ThrowIfNull(coinAmount);
+            _coinType = coinAmount.coinType;
+            if (icon != null)
+            {
+                var sprite = Currencies.Instance.GetIconFor(coinAmount.coinType);
+                if (sprite != null) icon.Sprite = sprite;
+            }
+            if (maxCoinAmount != null)
+            {
+                bool reached = coinAmount.amount == maxCoinAmount.amount;
+                if (amount != null)
+                {
+                    amount.Value = coinAmount.ToString() + "/" + maxCoinAmount.ToString();
+                    amount.GameObject.SetActive(!reached);
+                }
+                if (tick != null) tick.GameObject.SetActive(reached);
+            }
+            else
+            {
+                if (amount != null)
+                {
+                    amount.GameObject.SetActive(true);
+                    amount.Value = coinAmount.ToString();
+                }
+                if (tick != null) tick.GameObject.SetActive(false);
+            }
+            GameObject.SetActive(true);
+        }
+
+        public void Hide() => GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,26 @@
+using System;
+using Scoopworks.Game.Features;
+using Scoopworks.Game.Util;
+
+namespace Scoopworks.Game.UI
+{
+    /// <summary>What the HUD needs to know of the supervisor's last visit, read from its saved record.</summary>
+    public static class SupervisorVisit
+    {
+        /// <summary>Prize numbers of the record (the roulette's prize types).</summary>
+        public const int Resource = 0, SpeedBurst = 1, Bramo = 2, Fail = 3, None = 4;
+
+        /// <summary>A timed visit (speed burst, mascot or fail prize) started less than its length ago.</summary>
+        public static bool IsVisiting(SupervisorData? data, DateTime utcNow)
+        {
+            if (data == null) return false;
+            if (data.prizeType != SpeedBurst && data.prizeType != Bramo && data.prizeType != Fail) return false;
+            if (!OrvanelUtils.SetDate(data.lastTime, out var start) || start == DateTime.MinValue) return false;
+            return (utcNow - start).TotalSeconds < data.visitDuration;
+        }
+
+        /// <summary>A visit whose prize was the freeze is still running.</summary>
+        public static bool IsFailedVisitRunning(SupervisorData? data, DateTime utcNow) =>
+            data != null && data.prizeType == Fail && IsVisiting(data, utcNow);
+    }
+}
