@@ -135,6 +135,34 @@ namespace Scoopworks.Game.Tests.Hud
         }
 
         [Fact]
+        public void TheWorldWidgetTemplatesGrowInAndWork()
+        {
+            using var h = new HudGame().SetUp();
+            var timer = Engine.Scenes.Templates.Instantiate<PanelTimer>("UI/Hud/PanelTimer");
+            Assert.Equal(Vector3.Zero, timer.Transform.LocalScale);
+            int done = 0;
+            timer.Setup(1f, () => done++);
+            h.Game.StepSeconds(0.6);
+            Assert.Equal(new Vector3(0.01f), timer.Transform.LocalScale);
+            Assert.InRange(timer.fill!.FillAmount, 0.5f, 0.7f);
+            h.Game.StepSeconds(0.5);
+            Assert.Equal(1, done);
+
+            var panel = Engine.Scenes.Templates.Instantiate<MultiResourcePanel>("UI/Hud/MultiResourcePanel");
+            Assert.Equal(3, panel.lines.Count);
+            panel.Show(new ResourcePack(new CoinAmount(CoinType.IceCream, 4), new CoinAmount(CoinType.Money, 0)),
+                new ResourcePack(new CoinAmount(CoinType.IceCream, 10), new CoinAmount(CoinType.Money, 5)), true);
+            h.Game.StepSeconds(0.6);
+            Assert.Equal(new Vector3(0.01f), panel.Transform.LocalScale);
+            Assert.Equal("4/10", panel.lines[0].amount!.Value);
+            Assert.True(panel.lines[1].GameObject.ActiveSelf);
+            Assert.False(panel.lines[2].GameObject.ActiveSelf);
+            panel.Highlight(CoinType.Money);
+            h.Game.StepSeconds(0.2);
+            Assert.NotEqual(Vector3.One, panel.lines[1].Transform.LocalScale);
+        }
+
+        [Fact]
         public void TheHudKeepsItsBarsInsideTheSafeArea()
         {
             using var h = new HudGame().SetUp();

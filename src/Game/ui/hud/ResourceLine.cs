@@ -1,5 +1,6 @@
 using System;
 using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Economy;
 
@@ -28,8 +29,18 @@ namespace Scoopworks.Game.UI
             _coinType = coinAmount.coinType;
             if (icon != null)
             {
-                var sprite = Currencies.Instance.GetIconFor(coinAmount.coinType);
-                if (sprite != null) icon.Sprite = sprite;
+                // Without its own icon a currency shows as a disc of its colour.
+                var currencies = Currencies.Instance;
+                var sprite = currencies.GetIconFor(coinAmount.coinType);
+                if (sprite != null)
+                {
+                    icon.Sprite = sprite;
+                    icon.Color = Color.White;
+                }
+                else
+                {
+                    icon.Color = currencies.GetColorFor(coinAmount.coinType);
+                }
             }
             if (maxCoinAmount != null)
             {
