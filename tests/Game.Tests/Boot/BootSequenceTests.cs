@@ -16,7 +16,8 @@ namespace Scoopworks.Game.Tests.Boot
             Assert.True(game.StepUntil(() => !SceneManager.LoadedSceneNames.Contains(SplashDirector.SplashScene), 8));
             Assert.Contains(SplashDirector.GameScene, SceneManager.LoadedSceneNames);
             game.StepSeconds(1.1);
-            Assert.Equal(Structs.GameState.Menu, GameManager.instance!.gameState);
+            // The menu set-up entered Menu; the HUD's start routine, run by the level set-up, then enters play.
+            Assert.Equal(Structs.GameState.Game, GameManager.instance!.gameState);
             Assert.Equal(1, GameDirector.instance!.setupCount);
             Assert.True(MenuDirector.instance!.panelGame!.isShowing);
             Assert.False(MenuDirector.instance.panelLoading!.isShowing);
@@ -76,7 +77,7 @@ namespace Scoopworks.Game.Tests.Boot
             using var game = new HeadlessGame(firstScene: SplashDirector.GameScene);
             Assert.True(game.StepUntil(() => GameDirector.instance != null && GameDirector.instance.setupCount == 1, 3));
             Assert.False(GameManager.instance!.loadFromInit);
-            Assert.Equal(Structs.GameState.Menu, GameManager.instance.gameState);
+            Assert.Equal(Structs.GameState.Game, GameManager.instance.gameState);
             Assert.Empty(game.Analytics.Sent);
         }
     }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
@@ -62,7 +63,7 @@ namespace Scoopworks.Game.UI
                 if (sprite == null) continue;
                 // The real icon replaces the drawn stand-in under the icon.
                 icon.Sprite = sprite;
-                icon.Color = Engine.Maths.Color.White;
+                icon.Color = Color.White;
                 for (int c = 0; c < icon.Transform.ChildCount; c++) icon.Transform.GetChild(c).GameObject.SetActive(false);
             }
         }
