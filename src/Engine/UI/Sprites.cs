@@ -9,14 +9,17 @@ using Scoopworks.Engine.Rendering;
 namespace Scoopworks.Engine.UI
 {
     /// <summary>
-    /// Sprites by name: the procedural ones ("White", "RoundedPanel", "RoundedShadow", "Circle",
-    /// "SoftCircle"), those registered by loaders, then the UI atlas (<c>content/sprites/ui_atlas.json</c>:
-    /// icons, portraits, nine-sliced buttons and panels), and otherwise <c>content/sprites/&lt;name&gt;.png</c>
-    /// as a whole-image sprite. An atlas that cannot be read is reported once and left out.
+    /// Sprites by name: those registered (at start <see cref="LoadAtlas"/> registers every sprite of the UI atlas,
+    /// <c>content/sprites/ui_atlas.json</c>: icons, portraits, nine-sliced buttons and panels), the procedural ones
+    /// ("White", "RoundedPanel", "RoundedShadow", "Circle", "SoftCircle"), then the atlas again (for a lookup before
+    /// it was loaded), and otherwise <c>content/sprites/&lt;name&gt;.png</c> as a whole-image sprite. An atlas that
+    /// cannot be read is reported once (naming the file, the sprite and the field) and left out. The textures are
+    /// only descriptions; a backend makes their device copies on first draw and frees them when it is disposed.
     /// </summary>
     public static class Sprites
     {
         private static readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
+        private static readonly HashSet<string> fromAtlas = new(StringComparer.Ordinal);
         private static readonly object gate = new();
         private static SpriteAtlas? atlas;
         private static string? atlasRoot;
@@ -24,8 +27,38 @@ namespace Scoopworks.Engine.UI
         public static void Register(Sprite sprite)
         {
             ArgumentNullException.ThrowIfNull(sprite);
-            lock (gate) byName[sprite.Name] = sprite;
+            lock (gate)
+            {
+                byName[sprite.Name] = sprite;
+                fromAtlas.Remove(sprite.Name);
+            }
         }
+
+        /// <summary>
+        /// Reads the UI atlas of the content folder and registers each of its sprites by name (the engine does it at
+        /// start). Sprites registered by other code and the procedural ones keep their names; those of an atlas read
+        /// before (another content folder) are replaced. Returns how many it registered.
+        /// </summary>
+        public static int LoadAtlas()
+        {
+            var a = Atlas();
+            if (a == null) return 0;
+            int n = 0;
+            lock (gate)
+            {
+                foreach (var name in a.Names)
+                {
+                    if (IsProcedural(name) || (byName.ContainsKey(name) && !fromAtlas.Contains(name))) continue;
+                    byName[name] = a.Get(name)!;
+                    fromAtlas.Add(name);
+                    n++;
+                }
+            }
+            return n;
+        }
+
+        private static bool IsProcedural(string name) =>
+            name is "White" or "RoundedPanel" or "RoundedShadow" or "Circle" or "SoftCircle";
 
         public static Sprite? Get(string name)
         {
@@ -33,7 +66,9 @@ namespace Scoopworks.Engine.UI
             {
                 if (byName.TryGetValue(name, out var s)) return s;
                 s = Build(name);
-                if (s != null) byName[name] = s;
+                if (s == null) return null;
+                byName[name] = s;
+                if (atlas != null && ReferenceEquals(s.Texture, atlas.Texture)) fromAtlas.Add(name);
                 return s;
             }
         }
