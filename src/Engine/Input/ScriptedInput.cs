@@ -114,6 +114,7 @@ namespace Scoopworks.Engine.Input
 
         public void Poll(RawInput raw, double unscaledTime)
         {
+            bool released = false;
             while (next < events.Count && events[next].Time <= unscaledTime + 1e-9)
             {
                 var e = events[next++];
@@ -121,16 +122,17 @@ namespace Scoopworks.Engine.Input
                 {
                     case Kind.Down: down = true; pointer = e.Value; break;
                     case Kind.Move: pointer = e.Value; break;
-                    case Kind.Up: down = false; break;
+                    case Kind.Up: released = down; down = false; break;
                     case Kind.KeyDown: keys[(int)e.Key] = true; break;
                     case Kind.KeyUp: keys[(int)e.Key] = false; break;
                     case Kind.Stick: stick = e.Value; break;
                 }
             }
-            if (down)
+            if (down || released)
             {
-                // While the script holds pointer 0 it overrides live input; otherwise live input stands.
-                raw.PointerDown[0] = true;
+                // While the script holds pointer 0 it overrides live input; otherwise live input stands. The frame
+                // it lets go, the release still happens where its pointer was (a scripted click lands where it pressed).
+                raw.PointerDown[0] = down;
                 raw.PointerPosition[0] = new Vector2(pointer.X / ReferenceWidth * Screen.Width, pointer.Y / ReferenceHeight * Screen.Height);
             }
             for (int i = 0; i < keys.Length; i++) raw.KeysDown[i] |= keys[i];

@@ -78,6 +78,8 @@ namespace Scoopworks.Game.UI
                     {
                         Invoke(nameof(DesactiveInTime), FadeTime * 0.5f);
                     }
+                    // A panel made to be destroyed after hiding goes once it has shrunk away, whatever its hide.
+                    if (DestroyWhenHide) Invoke(nameof(DestroyInTime), FadeTime * 0.5f + 0.2f);
                     break;
                 case TypeTransitions.Fade when obligue:
                     if (panelFade != null) panelFade.Alpha = 0f;
@@ -116,6 +118,8 @@ namespace Scoopworks.Game.UI
             isShowing = true;
             Transform.LocalScale = Vector3.One;
             KillTweens();
+            // A box shrunk by an earlier punch hide comes back at full size whatever this show does.
+            if (panelPunch != null) panelPunch.LocalScale = Vector3.One;
             switch (typeShow)
             {
                 case TypeTransitions.Punch:
@@ -155,6 +159,8 @@ namespace Scoopworks.Game.UI
                     callback?.Invoke();
                     break;
                 case TypeTransitions.Scale:
+                    // Nothing is animated; the caller still hears that the panel is up (a curtain never hangs).
+                    callback?.Invoke();
                     break;
             }
         }

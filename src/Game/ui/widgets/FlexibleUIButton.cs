@@ -12,8 +12,8 @@ namespace Scoopworks.Game.UI.Widgets
     /// A skinned button: its sprite comes from a button style of the style asset; it squashes while pressed,
     /// springs back on release, raises its press, release and click events and plays a tap sound on click.
     /// While not <see cref="interactable"/> it ignores the pointer entirely.
-    /// Each button stops only its own press tween (tagged "buttonTween"), so pressing one never leaves
-    /// another button shrunk.
+    /// Press tweens are stopped by their target, the button's own transform (they also carry the id
+    /// "buttonTween" for inspection), so pressing or destroying one button never leaves another one shrunk.
     /// </summary>
     public class FlexibleUIButton : FlexibleUI, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
@@ -80,6 +80,8 @@ namespace Scoopworks.Game.UI.Widgets
             canvasGroup ??= GetComponent<CanvasGroup>();
             image ??= GetComponent<Image>();
             initScale = Transform.LocalScale;
+            // A button is useless without the world's pointer events: make sure they are on (once per world).
+            EventSystem.For(GameObject.World);
             base.OnWake();
         }
 
@@ -136,6 +138,7 @@ namespace Scoopworks.Game.UI.Widgets
         {
             twButton?.Kill();
             twButton = null;
+            Tweens.Kill(Transform);
         }
 
         private void PlayTapSound()

@@ -48,11 +48,15 @@ namespace Scoopworks.Game.UI.Widgets
                 textLabel.Value = ModifyText(textLabel.Value, modifier);
                 textLabel.ResizeTextForBestFit = style.hasBestFit;
                 if (changeMaxSize) textLabel.ResizeTextMaxSize = style.fontSize;
-                if (changeColor) textLabel.Color = style.color;
                 textLabel.OutlineWidth = style.hasOutline ? style.outlineWidth : 0f;
-                textLabel.OutlineColor = style.outlineColor;
                 textLabel.ShadowOffset = style.shadowOffset;
-                textLabel.ShadowColor = style.shadowColor;
+                if (changeColor)
+                {
+                    // The label's colours (its fill, outline and shadow) follow the style unless the label keeps its own.
+                    textLabel.Color = style.color;
+                    textLabel.OutlineColor = style.outlineColor;
+                    textLabel.ShadowColor = style.shadowColor;
+                }
             }
         }
 

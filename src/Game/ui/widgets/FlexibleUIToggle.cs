@@ -172,6 +172,14 @@ namespace Scoopworks.Game.UI.Widgets
                 float alpha = style.alphaAlwaysActive || current ? 1f : 0f;
                 img.Color = c.WithAlpha(alpha);
                 if (style.toggleSprite != null) img.Sprite = style.toggleSprite;
+                // A segment with a lip under its face gets a darker shade of the same colour there.
+                var standard = b.GetComponent<UIButtonStandard>();
+                if (standard?.backShade != null)
+                {
+                    var shade = new Color(c.R * 0.78f, c.G * 0.72f, c.B * 0.78f, alpha);
+                    standard.backShade.Color = shade;
+                    if (standard.textButton != null) standard.textButton.OutlineColor = shade;
+                }
             }
         }
 

@@ -26,14 +26,25 @@ namespace Scoopworks.Game.UI.Widgets
         public Image? backButton;
         public Text? textButton;
 
+        /// <summary>Optional darker lip under the back (the button's 3D edge), coloured from <see cref="colorsShade"/>.</summary>
+        public Image? backShade;
+
+        /// <summary>Lip colour per <see cref="ColorType"/>.</summary>
+        public List<Color> colorsShade = new();
+
+        /// <summary>Optional label outline, coloured from <see cref="colorsOutline"/> so the label reads on every back.</summary>
+        public List<Color> colorsOutline = new();
+
         /// <summary>Colours the back and the label by <paramref name="idColor"/> (a colour set the lists lack is left alone) and writes the label.</summary>
         public void Setup(ColorType idColor, string text)
         {
             int i = (int)idColor;
             if (backButton != null && i >= 0 && i < colorsBack.Count) backButton.Color = colorsBack[i];
+            if (backShade != null && i >= 0 && i < colorsShade.Count) backShade.Color = colorsShade[i];
             if (textButton != null)
             {
                 if (i >= 0 && i < colorsText.Count) textButton.Color = colorsText[i];
+                if (i >= 0 && i < colorsOutline.Count) textButton.OutlineColor = colorsOutline[i];
                 textButton.Value = text ?? string.Empty;
             }
         }
