@@ -159,9 +159,9 @@ namespace Scoopworks.Game.Tests.Hud
             if (!HudPanelOpener.Exists(panel)) Assert.Single(log.Warnings(panel));
         }
 
-        private static UI.Widgets.FlexibleUIButton FindButton(PanelGame hud, string name)
+        private static Scoopworks.Game.UI.Widgets.FlexibleUIButton FindButton(PanelGame hud, string name)
         {
-            foreach (var b in hud.GameObject.GetComponentsInChildren<UI.Widgets.FlexibleUIButton>(true))
+            foreach (var b in hud.GameObject.GetComponentsInChildren<Scoopworks.Game.UI.Widgets.FlexibleUIButton>(true))
             {
                 if (b.GameObject.Name == name) return b;
             }
