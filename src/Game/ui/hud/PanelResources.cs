@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
-using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
@@ -15,7 +14,7 @@ namespace Scoopworks.Game.UI
     /// second (restarting from the number on screen when it changes again) in the game's amount format ("1.2k"),
     /// and a gain punches the counter.
     /// Per frame it reads three integers and compares them; text is written only while a count runs.
-    /// An icon image may hold a drawn stand-in as its children, shown until the currency's own icon sprite exists.
+    /// Each icon shows the currency definition's icon; the authored sprite stays when the definition names none that exists.
     /// </summary>
     public class PanelResources : Behaviour
     {
@@ -60,11 +59,7 @@ namespace Scoopworks.Game.UI
                 var icon = IconOf(i);
                 if (icon == null) continue;
                 var sprite = currencies.GetIconFor(Order[i]);
-                if (sprite == null) continue;
-                // The real icon replaces the drawn stand-in under the icon.
-                icon.Sprite = sprite;
-                icon.Color = Color.White;
-                for (int c = 0; c < icon.Transform.ChildCount; c++) icon.Transform.GetChild(c).GameObject.SetActive(false);
+                if (sprite != null) icon.Sprite = sprite;
             }
         }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.UI;
@@ -18,6 +19,9 @@ namespace Scoopworks.Game.UI
         /// <summary>Shown when the amount has reached its maximum; may be absent.</summary>
         public Image? tick;
 
+        /// <summary>Icons by currency (ice cream, money, gems) for a currency whose definition names no sprite that exists.</summary>
+        public List<Sprite> currencyIcons = new();
+
         [NonSerialized] private CoinType _coinType;
 
         /// <summary>The currency last shown.</summary>
@@ -29,9 +33,11 @@ namespace Scoopworks.Game.UI
             _coinType = coinAmount.coinType;
             if (icon != null)
             {
-                // Without its own icon a currency shows as a disc of its colour.
+                // The definition's icon first, then this line's own; with neither, a disc of the currency's colour.
                 var currencies = Currencies.Instance;
-                var sprite = currencies.GetIconFor(coinAmount.coinType);
+                int index = (int)coinAmount.coinType;
+                var sprite = currencies.GetIconFor(coinAmount.coinType)
+                    ?? (index >= 0 && index < currencyIcons.Count ? currencyIcons[index] : null);
                 if (sprite != null)
                 {
                     icon.Sprite = sprite;
