@@ -204,5 +204,38 @@ namespace Scoopworks.Game.Tests.Stations
             Assert.Equal(0, zone.npcRepeats);
             Assert.Null(npc.Interaction);
         }
+
+        [Fact]
+        public void SteadyInteractionStepsAllocateNothing()
+        {
+            var zones = new[]
+            {
+                world.Zone<CountingInteractable>(Vector3.Zero, Type.InteractContinuous),
+                world.Zone<CountingInteractable>(new Vector3(0.5f, 0f, 0f), Type.InteractWhileStopped),
+                world.Zone<CountingInteractable>(new Vector3(-0.5f, 0f, 0f), Type.InteractOnStop),
+            };
+            foreach (var z in zones)
+            {
+                z.playerRepeats.Capacity = 1000;
+                z.playerInteracts.Capacity = 1000;
+            }
+            var player = world.Character(Inside);
+            var npc = new FakeNpc();
+            zones[1].StartInteraction(npc);
+            for (int i = 0; i < 100; i++)
+            {
+                player.moving = i % 40 < 5;
+                world.FixedSteps(1);
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 300; i++)
+            {
+                player.moving = i % 40 < 5;
+                world.FixedSteps(1);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(zones[0].playerRepeats.Count > 20);
+            Assert.True(zones[2].playerInteracts.Count > 5);
+        }
     }
 }
