@@ -369,7 +369,13 @@ namespace Scoopworks.Game.Economy
                 item.Setup(i, visualLimit);
                 if (ReferenceEquals(item, arrived))
                 {
-                    if (flyIn) item.FlyTo(slot);
+                    if (flyIn && item.Transform.Parent != null) item.FlyTo(slot);
+                    else if (flyIn)
+                    {
+                        // A newly made item has nowhere to hop from: it grows in its slot instead.
+                        item.PlaceIn(slot);
+                        item.Appear();
+                    }
                     else item.PlaceIn(slot);
                 }
                 else if (item.IsMoving)

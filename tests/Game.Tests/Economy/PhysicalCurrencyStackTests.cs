@@ -251,5 +251,51 @@ namespace Scoopworks.Game.Tests.Economy
             var p = PhysicalCurrencyManager.ColumnSlotPosition(sibling, stackMaxSize, items, stacks);
             AssertNear(new Vector3(xStacks * stacks, yItems * items, zStacks * stacks), p);
         }
+
+        [Fact]
+        public void AStackDrawsItsShownItemsInOneInstancedCallPerMaterial()
+        {
+            Engine.Platform.Screen.SetSize(540, 960);
+            var cam = new GameObject("Camera").AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0f, 1.5f, -9f);
+            var footprint = new Vector3[9];
+            for (int i = 0; i < 9; i++) footprint[i] = new Vector3((i % 3 - 1) * 0.4f, 0f, (i / 3 - 1) * 0.4f);
+            var stack = world.Carrier("Shelf", Vector3.Zero, footprint);
+            stack.Setup(new List<StorageData?> { new(CoinType.IceCream, 40) }, world.Parameters.visualLimitStorages, true);
+
+            var backend = new RecordingRenderBackend();
+            new RenderPipeline().Render(world.Core.World, backend);
+
+            Assert.Equal(world.Parameters.visualLimitStorages, backend.MeshDrawsThisFrame);
+            Assert.Equal(2, backend.DrawCallsThisFrame);
+            Assert.Equal(2, backend.InstancedCallsThisFrame);
+        }
+
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void AHandOverTakesThePlayersSlotBeforeTheStorageLetsGo(bool hop)
+        {
+            // As a storage hands an item to the player: the player's stack takes it first, then the storage pops it.
+            var storage = world.Carrier("Storage", new Vector3(4f, 0f, 0f), Vector3.Zero, new Vector3(0.4f, 0f, 0f));
+            storage.Setup(new List<StorageData?> { new(CoinType.Gems, 3) }, 2, true);
+            var player = world.Carrier("Player stack", new Vector3(0f, 1f, 0f), Vector3.Zero);
+            var top = storage.Peek()!;
+            Assert.False(top.GameObject.ActiveSelf);
+            var rest = top.RestScale;
+
+            player.Push(top, false, hop);
+            Assert.Same(top, storage.Pop());
+            Assert.Equal(2, storage.Count);
+            Assert.Equal(1, player.Count);
+            Assert.Same(player.currencyPositions[0], top.Transform.Parent);
+            Assert.True(top.GameObject.ActiveSelf);
+            Assert.Equal(hop, top.IsMoving);
+
+            world.StepSeconds(PhysicalCurrency.FlightDuration + PhysicalCurrency.SquashDuration);
+            AssertNear(player.currencyPositions[0].Position, top.Transform.Position);
+            AssertNear(rest, top.Transform.LocalScale);
+            Assert.False(top.IsMoving);
+        }
     }
 }
