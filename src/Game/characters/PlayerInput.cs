@@ -180,6 +180,11 @@ namespace Scoopworks.Game.Characters
                 dragProcessed = Vector2.Zero;
                 playerManager?.DoPress();
             }
+            else if (playerManager != null && !playerManager.isMoving && playerManager.statePlayer == PlayerManager.StatePlayer.Movement)
+            {
+                // Keys held through a block press again once the avatar may move: no need to let go and press anew.
+                playerManager.DoPress();
+            }
             if (CurrentGameState != Structs.GameState.Game) return;
             var p = PlayerManager.Parameters;
             dragInput = DragMath.ShapeForce(stick, p.deadzone);

@@ -203,6 +203,8 @@ namespace Scoopworks.Game.Characters
             SetupStack();
             StopPlayer();
             ReadSpeedUpgrades();
+            // A new input component must follow the joystick switch as it stands.
+            if (isMainPlayer) JoystickSwitch.For(GameObject.World).Refresh();
         }
 
         private void ReplaceModel()
