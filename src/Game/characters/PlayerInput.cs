@@ -55,6 +55,8 @@ namespace Scoopworks.Game.Characters
         {
             playerManager = manager;
             StopInput();
+            // The finger table and its listeners belong to one world: join this one's before listening.
+            TouchManager.EnsureWorld(GameObject.World);
             TouchManager.OnBeganTouch += onBegan;
             subscribed = true;
         }

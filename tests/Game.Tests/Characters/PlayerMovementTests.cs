@@ -88,6 +88,7 @@ namespace Scoopworks.Game.Tests.Characters
             using var w = new PlayerWorld("");
             w.AddWall(new Vector3(3.5f, 1.5f, 0f), new Vector3(1f, 3f, 40f));
             var dir = new Vector2(MathF.Sin(a), MathF.Cos(a));
+            w.Player.Transform.Position = new Vector3(1.5f, 0f, 0f);
             float limit = 3f - w.Player.capsuleRadius + 0.01f;
             w.Player.DoPress();
             w.StepSeconds(3f, () =>
@@ -96,7 +97,7 @@ namespace Scoopworks.Game.Tests.Characters
                 Assert.True(w.Position.X <= limit, "entered the wall at " + w.Position);
                 Assert.True(MathUtil.IsFinite(w.Position));
             });
-            Assert.True(w.Position.X > 2f, "reached the wall");
+            Assert.True(w.Position.X > 2.5f, "reached the wall");
             float expectedAlong = MathF.Cos(a) * PlayerManager.Parameters.speedForward * 3f;
             if (angleToWall < 90f) Assert.True(w.Position.Z > expectedAlong * 0.9f, "slid only to " + w.Position);
             else Assert.True(MathF.Abs(w.Position.Z) < 0.05f, "straight into the wall moved along it to " + w.Position);
@@ -157,6 +158,24 @@ namespace Scoopworks.Game.Tests.Characters
             Assert.True(w.Player.IsFalling);
             Assert.True(w.Position.Y < -1f, "fell to " + w.Position.Y);
             Assert.True(w.Player.fallSpeed >= -PlayerManager.Parameters.maxFallingSpeed);
+        }
+
+        [Fact]
+        public void TheFollowCameraKeepsItsAngleAndCatchesUpWithTheAvatar()
+        {
+            using var w = new PlayerWorld(DragUp);
+            var camera = Engine.Rendering.Camera.Main!;
+            var follow = camera.GameObject.AddComponent<FollowCamera>();
+            w.Step();
+            Assert.Equal(follow.RestPosition(w.Position), camera.Transform.Position);
+            w.StepSeconds(2.2f, () =>
+            {
+                var toAvatar = w.Position - camera.Transform.Position;
+                Assert.True(toAvatar.Z > 0f && toAvatar.Y < 0f, "the camera stays behind and above");
+            });
+            w.StepSeconds(2f);
+            Assert.True((follow.RestPosition(w.Position) - camera.Transform.Position).Length() < 0.01f);
+            Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(new Vector3(0f, -MathF.Sin(0.96f), MathF.Cos(0.96f)))) > 0.999f);
         }
 
         [Fact]
