@@ -21,6 +21,14 @@ namespace Scoopworks.Game.Tests.Characters
             using var w = new PlayerWorld(DragUp, cameraYaw);
             w.StepSeconds(0.5f);
             Assert.True(w.Joystick.IsShown, "the joystick shows under the finger");
+            // Down at (540, 1500) of 1080 × 1920 from the top-left: (540, 420) on the canvas from the bottom-left.
+            var basePosition = w.Joystick.rectTransform!.AnchoredPosition;
+            Assert.Equal(540f, basePosition.X, 2);
+            Assert.Equal(420f, basePosition.Y, 2);
+            // A full push up puts the knob at the edge of its travel, straight up.
+            var knob = w.Joystick.joystick!.RectTransform!.AnchoredPosition;
+            Assert.Equal(0f, knob.X, 2);
+            Assert.Equal(w.Joystick.moveArea, knob.Y, 2);
             w.StepSeconds(1.7f);
 
             var moved = w.Position;

@@ -60,6 +60,10 @@ namespace Scoopworks.Game.Tests.Characters
             new GameObject("TouchManager").AddComponent<TouchManager>();
             var canvas = new GameObject("Canvas", typeof(RectTransform));
             canvas.AddComponent<Canvas>();
+            var scaler = canvas.AddComponent<CanvasScaler>();
+            scaler.UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = new Vector2(1080f, 1920f);
+            scaler.MatchWidthOrHeight = 0.5f;
             var rect = (RectTransform)canvas.Transform;
             rect.AnchorMin = Vector2.Zero;
             rect.AnchorMax = Vector2.Zero;
