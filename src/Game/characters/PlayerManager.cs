@@ -31,6 +31,9 @@ namespace Scoopworks.Game.Characters
         /// <summary>The model grows by this factor when it is created under the avatar.</summary>
         public const float ModelScale = 1.15f;
 
+        /// <summary>The tag of the avatar's object, which trigger volumes look for.</summary>
+        public const string PlayerTag = "Player";
+
         private static GameParameters? fallbackParameters;
 
         /// <summary>The animator wrapper of the current model.</summary>
@@ -251,7 +254,7 @@ namespace Scoopworks.Game.Characters
                 body.Center = new Vector3(0f, capsuleHeight * 0.5f, 0f);
             }
             if (go.GetComponent<Rigidbody>() == null) go.AddComponent<Rigidbody>().IsKinematic = true;
-            if (go.Tag == "Untagged") go.Tag = "Player";
+            if (go.Tag == "Untagged") go.Tag = PlayerTag;
             if (go.Layer == GameLayers.Default) go.Layer = GameLayers.Player;
         }
 

@@ -187,6 +187,29 @@ namespace Scoopworks.Game.Tests.Characters
         }
 
         [Fact]
+        public void TheElevatorFigureWorksWhileTheAvatarStandsInside()
+        {
+            using var w = new PlayerWorld("");
+            var lift = new Engine.Core.GameObject("Elevator");
+            lift.Transform.Position = new Vector3(0f, 1f, 4f);
+            var volume = lift.AddComponent<Engine.Physics.BoxCollider>();
+            volume.Size = new Vector3(2f, 2f, 2f);
+            volume.IsTrigger = true;
+            var figure = lift.AddComponent<CharacterElevator>();
+            figure.pemkoAnimator = lift.AddComponent<Engine.Animation.Animator>();
+            figure.Setup();
+
+            w.Player.DoPress();
+            w.StepSeconds(0.7f, () => w.Player.DoDrag(Vector2.UnitY));
+            Assert.InRange(w.Position.Z, 3.2f, 4.8f);
+            Assert.True(figure.IsWorking);
+            Assert.True(figure.pemkoAnimator.GetBool(CharacterElevator.Working));
+            w.StepSeconds(1.5f, () => w.Player.DoDrag(Vector2.UnitY));
+            Assert.False(figure.IsWorking);
+            Assert.False(figure.pemkoAnimator.GetBool(CharacterElevator.Working));
+        }
+
+        [Fact]
         public void ReleasingBrakesTheAvatarToAStop()
         {
             using var w = new PlayerWorld(DragUp);
