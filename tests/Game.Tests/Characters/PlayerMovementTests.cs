@@ -210,6 +210,20 @@ namespace Scoopworks.Game.Tests.Characters
         }
 
         [Fact]
+        public void WalkingAlongAWallWithACarriedStackAllocatesNothing()
+        {
+            using var w = new PlayerWorld("0.1 key w down\n0.1 key d down\n");
+            w.AddWall(new Vector3(3.5f, 1.5f, 0f), new Vector3(1f, 3f, 40f));
+            for (int i = 0; i < 12; i++) w.Player.TakePhysicalCurrency(Scoopworks.Game.Economy.PhysicalCurrency.Create(Scoopworks.Game.Economy.CoinType.IceCream), true);
+            w.StepSeconds(1.5f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            w.StepSeconds(1f);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(w.Position.X > 2.5f && w.Position.Z > 5f, "walking along the wall: " + w.Position);
+            Assert.Equal(0L, allocated);
+        }
+
+        [Fact]
         public void ReleasingBrakesTheAvatarToAStop()
         {
             using var w = new PlayerWorld(DragUp);
