@@ -160,6 +160,15 @@ namespace Scoopworks.Game.Tests.Characters
             Assert.Equal(0f, w.Position.Y, 4);
             Assert.False(w.Player.IsFalling);
 
+            // Dropped from above, it lands on the floor's surface, not in it.
+            w.Player.Transform.Position = new Vector3(0f, 3f, 0f);
+            w.Step(5);
+            Assert.True(w.Player.IsFalling);
+            w.StepSeconds(1.5f);
+            Assert.False(w.Player.IsFalling);
+            Assert.Equal(0f, w.Position.Y, 4);
+            Assert.Equal(0f, w.Player.fallSpeed);
+
             w.Player.Transform.Position = new Vector3(19.5f, 0f, 0f);
             w.Player.DoPress();
             w.StepSeconds(1f, () => w.Player.DoDrag(Vector2.UnitX));
