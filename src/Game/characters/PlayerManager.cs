@@ -7,6 +7,7 @@ using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Stations;
 using Scoopworks.Game.UI;
 
 namespace Scoopworks.Game.Characters
@@ -23,7 +24,7 @@ namespace Scoopworks.Game.Characters
     /// </para>
     /// The parts live in partial files: movement, carrying, and the scripted moves and cut-scenes.
     /// </summary>
-    public partial class PlayerManager : Behaviour
+    public partial class PlayerManager : Behaviour, IPlayerInteractor
     {
         /// <summary>Longest name shown over the avatar; longer names are cut.</summary>
         public const int MaxNameLength = 24;
@@ -76,7 +77,7 @@ namespace Scoopworks.Game.Characters
         [NonSerialized] public float fallSpeed;
 
         /// <summary>The timed interaction started last; never cleared.</summary>
-        [NonSerialized] public IInterruptibleInteraction? _interactWithDuration;
+        [NonSerialized] public InteractWithDuration? _interactWithDuration;
 
         /// <summary>Radius of the avatar's body against walls.</summary>
         public float capsuleRadius = 0.35f;
@@ -320,7 +321,8 @@ namespace Scoopworks.Game.Characters
             if (s == StatePlayer.InterruptibleBlock)
             {
                 state = StatePlayer.Movement;
-                _interactWithDuration?.CancelInteraction();
+                var interaction = _interactWithDuration;
+                if (interaction != null && !interaction.IsDestroyed) interaction.CancelInteraction();
             }
             else if (s != StatePlayer.Movement)
             {
@@ -374,7 +376,7 @@ namespace Scoopworks.Game.Characters
         public void Unblock(string reason) => InputBlocking.For(GameObject.World).Free(reason);
 
         /// <summary>A timed interaction started: the avatar stands still until it ends or the next press cancels it.</summary>
-        public void StartInteraction(IInterruptibleInteraction? interactWithDuration)
+        public void StartInteraction(InteractWithDuration interactWithDuration)
         {
             _interactWithDuration = interactWithDuration;
             DoRelease();

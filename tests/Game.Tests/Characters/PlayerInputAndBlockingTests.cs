@@ -3,6 +3,7 @@ using Scoopworks.Engine.Input;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Stations;
 using Scoopworks.Game.UI;
 using Xunit;
 
@@ -103,18 +104,18 @@ namespace Scoopworks.Game.Tests.Characters
             Assert.True(w.Player.playerInput!.Enabled);
         }
 
-        private sealed class Countdown : IInterruptibleInteraction
+        private sealed class Countdown : InteractWithDuration
         {
             public int cancelled;
 
-            public void CancelInteraction() => cancelled++;
+            public override void CancelInteraction() => cancelled++;
         }
 
         [Fact]
         public void APressCancelsATimedInteractionAndABlockedPressDoesNothing()
         {
             using var w = new PlayerWorld();
-            var countdown = new Countdown();
+            var countdown = new Engine.Core.GameObject("Machine").AddComponent<Countdown>();
             w.Player.StartInteraction(countdown);
             w.Player.DoDrag(Vector2.UnitY);
             w.StepSeconds(0.3f);
@@ -133,6 +134,34 @@ namespace Scoopworks.Game.Tests.Characters
             var blockedAt = w.Position;
             w.StepSeconds(0.3f);
             Assert.Equal(blockedAt, w.Position);
+            Assert.Equal(1, countdown.cancelled);
+        }
+
+        [Fact]
+        public void StoppingInATimedStationHoldsTheAvatarUntilThePressThatCancelsIt()
+        {
+            using var w = new PlayerWorld(
+                "0.10 down 540 1500\n0.15 move 540 1200\n0.55 up\n" +
+                "1.50 down 540 1500\n1.55 move 540 1200\n2.10 up\n");
+            var machine = new Engine.Core.GameObject("Machine");
+            machine.Transform.Position = new Vector3(0f, 1f, 3f);
+            var volume = machine.AddComponent<Engine.Physics.BoxCollider>();
+            volume.Size = new Vector3(3f, 2f, 3f);
+            var countdown = machine.AddComponent<Countdown>();
+            countdown.interactionType = Interactable.InteractionType.InteractOnStop;
+
+            w.StepSeconds(1.4f);
+            Assert.Equal(PlayerManager.StatePlayer.InterruptibleBlock, w.Player.statePlayer);
+            Assert.Same(countdown, w.Player._interactWithDuration);
+            Assert.Equal(0, countdown.cancelled);
+            var held = w.Position;
+            Assert.InRange(held.Z, 1.5f, 4.5f);
+
+            w.StepSeconds(0.2f);
+            Assert.Equal(1, countdown.cancelled);
+            Assert.Equal(PlayerManager.StatePlayer.Movement, w.Player.statePlayer);
+            w.StepSeconds(0.5f);
+            Assert.True(w.Position.Z > held.Z + 1f, "walks on after the press: " + w.Position);
             Assert.Equal(1, countdown.cancelled);
         }
 
