@@ -182,7 +182,7 @@ namespace Scoopworks.Game.Tests.Characters
         {
             using var w = new PlayerWorld(DragUp);
             var camera = Engine.Rendering.Camera.Main!;
-            var follow = camera.GameObject.AddComponent<FollowCamera>();
+            var follow = camera.GameObject.AddComponent<PlayerFollowCamera>();
             w.Step();
             Assert.Equal(follow.RestPosition(w.Position), camera.Transform.Position);
             w.StepSeconds(2.2f, () =>

@@ -10,9 +10,11 @@ namespace Scoopworks.Game.Characters
     /// <summary>
     /// A camera (or camera rig) that looks down at the avatar from above and behind at a fixed angle and glides after
     /// it. It follows <see cref="target"/>, or the main player when none is set, after every per-frame call (the hub's
-    /// late update), so it sees where the avatar ended the frame. The glide never overshoots.
+    /// late update), so it sees where the avatar ended the frame. The glide never overshoots. For scenes without
+    /// the camera rigs of the presentation layer (test and showcase scenes); the game scene's rig-driven camera is
+    /// <c>Presentation.FollowCamera</c>.
     /// </summary>
-    public sealed class FollowCamera : Behaviour
+    public sealed class PlayerFollowCamera : Behaviour
     {
         /// <summary>What the camera follows; the main player when null.</summary>
         public Transform? target;
@@ -34,7 +36,7 @@ namespace Scoopworks.Game.Characters
 
         private bool placed;
 
-        public FollowCamera()
+        public PlayerFollowCamera()
         {
             BindWhileEnabled(() => EventsManager.OnLateUpdate += OnLateUpdate, () => EventsManager.OnLateUpdate -= OnLateUpdate);
         }
