@@ -206,6 +206,19 @@ namespace Scoopworks.Game.Tests.Characters
             Assert.Equal(expectedLength, force.Length(), 4);
         }
 
+        [Fact]
+        public void TapsReachTheirListenersThroughTheWholeChain()
+        {
+            // 16 reference pixels are 8 screen pixels on the 540 wide screen.
+            using var w = new PlayerWorld("0.2 down 540 1500\n0.5 move 556 1500\n0.7 up\n1.0 down 540 1500\n1.2 move 600 1500\n1.4 up\n");
+            new Engine.Core.GameObject("Reader").AddComponent<ExampleTouchReader>().Setup();
+            w.StepSeconds(1.6f);
+            var taps = new System.Collections.Generic.List<string>();
+            foreach (var line in w.Log) if (line.message.StartsWith("Tap at", System.StringComparison.Ordinal)) taps.Add(line.message);
+            Assert.Equal(new[] { "Tap at (278, 210)" }, taps);
+            Assert.Empty(TouchManager.touchEvents);
+        }
+
         [Theory]
         [InlineData(9f, 0.5f, true)]
         [InlineData(10f, 0.5f, false)]

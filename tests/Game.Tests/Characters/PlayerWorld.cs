@@ -79,6 +79,9 @@ namespace Scoopworks.Game.Tests.Characters
 
         public World World => core.World;
 
+        /// <summary>Every line logged since the world started.</summary>
+        public System.Collections.Generic.List<(Engine.Diagnostics.LogLevel level, string message)> Log => core.Lines;
+
         public GameManager Game { get; }
 
         public PlayerManager Player { get; }
