@@ -37,15 +37,18 @@ namespace Scoopworks.Game.Characters
             SyncBlockingReasons();
             playerAnimator?.SetCarry(physicalCurrencyManager != null && physicalCurrencyManager.Count > 0);
             isMoving = isMoving || p.moveAutomaticallyForward;
+            float dt = Time.SmoothDeltaTime;
+            if (!(dt > 0f)) dt = Time.DeltaTime;
             if (gameState != Structs.GameState.Game || statePlayer != StatePlayer.Movement)
             {
                 CurrentSpeed = 0f;
                 playerAnimator?.SetSpeed(0f);
-                return;
             }
-            float dt = Time.SmoothDeltaTime;
-            if (!(dt > 0f)) dt = Time.DeltaTime;
-            Move(p, dt);
+            else
+            {
+                Move(p, dt);
+            }
+            UpdateSway(dt, BaseSpeed(p) * p.unlockBramoSpeedFactor);
         }
 
         private void Move(GameParameters p, float dt)

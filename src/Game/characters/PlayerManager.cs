@@ -205,6 +205,7 @@ namespace Scoopworks.Game.Characters
             heldByReasons = false;
 
             SetupStack();
+            CaptureStackRest();
             StopPlayer();
             ReadSpeedUpgrades();
             // A new input component must follow the joystick switch as it stands.

@@ -233,6 +233,19 @@ namespace Scoopworks.Game.Tests.Characters
         }
 
         [Fact]
+        public void TheCarriedPileLeansBackWhileWalkingAndSettlesUprightAfter()
+        {
+            using var w = new PlayerWorld(DragUp);
+            var stack = w.Player.physicalCurrencyManager!.Transform;
+            var restUp = stack.Up;
+            w.StepSeconds(1.5f);
+            float lean = Vector3.Dot(stack.Up, w.Player.Transform.Forward);
+            Assert.InRange(lean, -MathF.Sin(2f * StackSway.MaxLean * MathF.PI / 180f), -0.05f);
+            w.StepSeconds(2f);
+            Assert.True(Vector3.Dot(stack.Up, restUp) > 0.99999f, "still leaning: " + stack.Up);
+        }
+
+        [Fact]
         public void ReleasingBrakesTheAvatarToAStop()
         {
             using var w = new PlayerWorld(DragUp);
