@@ -65,6 +65,8 @@ namespace Scoopworks.Game.Characters
                 if (!on) joystick.HideJoystick();
                 joystick.Enabled = on;
             }
+            var input = PlayerManager.Main?.playerInput;
+            if (input != null && !input.IsDestroyed && input.GameObject.World == world) input.Enabled = on;
             var touches = TouchManager.instance;
             if (touches != null && !touches.IsDestroyed && touches.GameObject.World == world) touches.Enabled = on;
         }

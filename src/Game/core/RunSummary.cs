@@ -4,6 +4,8 @@ using System.Text.Json;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Scenes;
+using Scoopworks.Game.Characters;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.UI;
 
@@ -39,7 +41,7 @@ namespace Scoopworks.Game.Core
             }
             w.WriteEndArray();
 
-            WritePlayer(w);
+            WritePlayer(w, world);
 
             w.WritePropertyName("playerRecord");
             string stored = session.Store.HasKey(PlayerDataKey) ? session.Store.GetString(PlayerDataKey, string.Empty) : string.Empty;
@@ -58,10 +60,26 @@ namespace Scoopworks.Game.Core
             Write(session, f);
         }
 
-        private static void WritePlayer(Utf8JsonWriter w)
+        private static void WritePlayer(Utf8JsonWriter w, World world)
         {
-            // The avatar joins with the factory level; until then there is no player to report.
-            w.WriteNull("player");
+            var player = PlayerManager.Main;
+            if (player == null || player.IsDestroyed || player.GameObject.World != world)
+            {
+                w.WriteNull("player");
+                return;
+            }
+            w.WriteStartObject("player");
+            var p = player.Transform.Position;
+            w.WriteStartArray("position");
+            w.WriteNumberValue(p.X);
+            w.WriteNumberValue(p.Y);
+            w.WriteNumberValue(p.Z);
+            w.WriteEndArray();
+            w.WriteString("state", player.statePlayer.ToString());
+            w.WriteStartObject("carried");
+            foreach (var coin in System.Enum.GetValues<CoinType>()) w.WriteNumber(coin.ToString(), player.Carried(coin));
+            w.WriteEndObject();
+            w.WriteEndObject();
         }
 
         private static void WriteRecord(Utf8JsonWriter w, string json)

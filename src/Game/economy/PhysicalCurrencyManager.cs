@@ -307,31 +307,25 @@ namespace Scoopworks.Game.Economy
         // ------------------------------------------------------------------ adding
 
         /// <summary>
-        /// Adds an item. With <paramref name="destroyAfter"/> (a payment) the lists stay as they are and the item hops
-        /// to the first slot and shrinks away. Otherwise it joins the front of its currency's group (or the top when the
-        /// currency is new here) and every item is set in its slot; an item that comes from another place in the level
-        /// hops over, while a newly made item (no parent) takes its slot at once.
+        /// Adds an item. With <paramref name="destroyAfter"/> (a payment) the lists stay as they are: the item glides to
+        /// the first slot over half a second and then shrinks away and is destroyed. Otherwise it joins the front of its
+        /// currency's group (or the top when the currency is new here), and every held item is set in the slot of its
+        /// index, the new one included, at once. Either way the player record's save flag is raised.
         /// </summary>
-        public void Push(PhysicalCurrency? physicalCurrency, bool destroyAfter)
-        {
-            if (physicalCurrency == null) return;
-            Push(physicalCurrency, destroyAfter, physicalCurrency.Transform.Parent != null);
-        }
+        public void Push(PhysicalCurrency? physicalCurrency, bool destroyAfter) => Push(physicalCurrency, destroyAfter, false);
 
-        /// <summary>As <see cref="Push(PhysicalCurrency?, bool)"/>, saying whether the item hops in or takes its slot at once.</summary>
+        /// <summary>
+        /// As <see cref="Push(PhysicalCurrency?, bool)"/>; with <paramref name="flyIn"/> the item hops over to its slot
+        /// along a short arc and lands with a squash (a hand-over the player should see) instead of gliding there or
+        /// taking its slot at once. The bookkeeping is the same: the item belongs to its slot from the first frame.
+        /// </summary>
         public void Push(PhysicalCurrency? physicalCurrency, bool destroyAfter, bool flyIn)
         {
             if (!IsAlive(physicalCurrency)) return;
             var item = physicalCurrency!;
             if (destroyAfter)
             {
-                var first = SlotAt(0);
-                if (flyIn) item.FlyTo(first, item.Disappear, false);
-                else
-                {
-                    item.PlaceIn(first);
-                    item.Disappear();
-                }
+                PayAway(item, flyIn);
                 MarkForSaving();
                 return;
             }
@@ -347,6 +341,22 @@ namespace Scoopworks.Game.Economy
             MarkForSaving();
         }
 
+        /// <summary>A paid item travels to the first slot and shrinks away there; it never joins the lists.</summary>
+        private void PayAway(PhysicalCurrency item, bool hop)
+        {
+            var first = SlotAt(0);
+            item.Show(true);
+            if (item.Transform.Parent == first)
+            {
+                // Already there: a move would do nothing and never complete.
+                item.PlaceIn(first);
+                item.Disappear();
+                return;
+            }
+            if (hop) item.FlyTo(first, item.Disappear, false);
+            else item.MoveTo(first, null, true, item.Disappear);
+        }
+
         /// <summary>Sets every item in the slot of its index, with its material and visibility; moving items keep moving.</summary>
         private void Relayout(PhysicalCurrency arrived, bool flyIn)
         {
@@ -359,7 +369,13 @@ namespace Scoopworks.Game.Economy
                 item.Setup(i, visualLimit);
                 if (ReferenceEquals(item, arrived))
                 {
-                    if (flyIn) item.FlyTo(slot);
+                    if (flyIn && item.Transform.Parent != null) item.FlyTo(slot);
+                    else if (flyIn)
+                    {
+                        // A newly made item has nowhere to hop from: it grows in its slot instead.
+                        item.PlaceIn(slot);
+                        item.Appear();
+                    }
                     else item.PlaceIn(slot);
                 }
                 else if (item.IsMoving)
