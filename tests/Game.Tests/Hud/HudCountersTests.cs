@@ -74,6 +74,29 @@ namespace Scoopworks.Game.Tests.Hud
         }
 
         [Fact]
+        public void TheAvatarTakingOrDroppingAnItemPunchesThatCounter()
+        {
+            using var h = new HudGame().SetUp();
+            h.Hud.EnablePanelResources(true);
+            var avatar = new Engine.Core.GameObject("Avatar2").AddComponent<Scoopworks.Game.Characters.PlayerManager>();
+            avatar.physicalCurrencyManager = h.Stack;
+            h.Game.StepSeconds(1.2);
+            var panel = h.Hud.panelResources!.panelSecondCurrency!.Transform;
+            Assert.Equal(Vector3.One, panel.LocalScale);
+
+            var item = PhysicalCurrency.Create(CoinType.Money);
+            Assert.True(avatar.TakePhysicalCurrency(item, true));
+            h.Game.StepSeconds(0.2);
+            Assert.NotEqual(Vector3.One, panel.LocalScale);
+            h.Game.StepSeconds(1.2);
+            Assert.Equal("1", h.Hud.panelResources.amountSecondCurrency!.Value);
+
+            Assert.NotNull(avatar.DropPhysicalCurrency(CoinType.Money, false));
+            h.Game.StepSeconds(0.2);
+            Assert.NotEqual(Vector3.One, panel.LocalScale);
+        }
+
+        [Fact]
         public void ACurrencyNotMarkedForTheUiNeverShowsItsCounter()
         {
             var gems = Currencies.Instance.GetCurrencyObject(CoinType.Gems);

@@ -2,18 +2,19 @@ using System;
 using System.Collections.Generic;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.UI
 {
     /// <summary>
-    /// Finds the stack the local player carries: the stack on (or under) the object tagged "Player". The player's
-    /// controller may hand its stack over with <see cref="Set"/>; otherwise the stack is looked up, at most twice a
-    /// second while there is none, and kept until its object is destroyed.
+    /// Finds the stack the local player carries: the main player's stack, else the stack on (or under) the object
+    /// tagged "Player" (looked up at most twice a second while there is none, and kept until its object is destroyed).
+    /// A stack handed over with <see cref="Set"/> comes first.
     /// </summary>
     public static class LocalPlayerStack
     {
-        public const string PlayerTag = "Player";
+        public const string PlayerTag = PlayerManager.PlayerTag;
         private const float RetryInterval = 0.5f;
 
         private static PhysicalCurrencyManager? stack;
@@ -35,6 +36,9 @@ namespace Scoopworks.Game.UI
                 }
                 if (stack != null && !stack.IsDestroyed) return stack;
                 stack = null;
+                var main = PlayerManager.Main;
+                if (main != null && !main.IsDestroyed && main.physicalCurrencyManager != null && !main.physicalCurrencyManager.IsDestroyed)
+                    return main.physicalCurrencyManager;
                 float now = Time.UnscaledNow;
                 if (now < nextLookup) return null;
                 nextLookup = now + RetryInterval;

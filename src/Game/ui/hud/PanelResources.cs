@@ -3,6 +3,7 @@ using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
+using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 
@@ -11,8 +12,8 @@ namespace Scoopworks.Game.UI
     /// <summary>
     /// The HUD's counters of what the local player carries: ice creams, money and gems, each with its icon, shown
     /// only for currencies the registry marks for the UI. When an amount changes the number counts to it over a
-    /// second (restarting from the number on screen when it changes again) in the game's amount format ("1.2k"),
-    /// and a gain punches the counter.
+    /// second (restarting from the number on screen when it changes again) in the game's amount format ("1.2k").
+    /// A counter punches when the avatar takes or drops an item of its currency, and whenever its amount grows.
     /// Per frame it reads three integers and compares them; text is written only while a count runs.
     /// Each icon shows the currency definition's icon; the authored sprite stays when the definition names none that exists.
     /// </summary>
@@ -49,6 +50,7 @@ namespace Scoopworks.Game.UI
         public PanelResources()
         {
             BindWhileEnabled(() => EventsManager.OnUpdate += OnUpdate, () => EventsManager.OnUpdate -= OnUpdate);
+            BindWhileEnabled(() => PlayerManager.CurrencyHighlighted += Highlight, () => PlayerManager.CurrencyHighlighted -= Highlight);
         }
 
         protected override void Start()
