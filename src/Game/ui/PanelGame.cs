@@ -163,6 +163,8 @@ namespace Scoopworks.Game.UI
         private IEnumerator StartRoutine()
         {
             if (useCountdown && startCounter != null) yield return startCounter.Count();
+            // The routine runs on the game manager, so the HUD may have gone in the meantime.
+            if (IsDestroyed) yield break;
             EnterGame();
         }
 
