@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using Scoopworks.Engine.Scenes;
 using Scoopworks.Engine.Storage;
@@ -12,12 +13,16 @@ namespace Scoopworks.Game.Tests.Boot
         [Fact]
         public void BootLoadsTheGameUnloadsTheSplashAndEntersMenu()
         {
+            var states = new List<Structs.GameState>();
+            void Record(Structs.GameState s) => states.Add(s);
+            EventsManager.OnChangeGameState += Record;
             using var game = new HeadlessGame();
             Assert.True(game.StepUntil(() => !SceneManager.LoadedSceneNames.Contains(SplashDirector.SplashScene), 8));
             Assert.Contains(SplashDirector.GameScene, SceneManager.LoadedSceneNames);
             game.StepSeconds(1.1);
-            // The menu set-up entered Menu; the HUD's start routine, run by the level set-up, then enters play.
-            Assert.Equal(Structs.GameState.Game, GameManager.instance!.gameState);
+            EventsManager.OnChangeGameState -= Record;
+            // The menu set-up enters Menu; the level's set-up then lets the HUD's start counter enter Game.
+            Assert.Equal(new[] { Structs.GameState.Menu, Structs.GameState.Game }, states);
             Assert.Equal(1, GameDirector.instance!.setupCount);
             Assert.True(MenuDirector.instance!.panelGame!.isShowing);
             Assert.False(MenuDirector.instance.panelLoading!.isShowing);
@@ -74,10 +79,14 @@ namespace Scoopworks.Game.Tests.Boot
         [Fact]
         public void StartingTheGameSceneDirectlySetsTheMenuUpWithoutSplashAnalytics()
         {
+            var states = new List<Structs.GameState>();
+            void Record(Structs.GameState s) => states.Add(s);
+            EventsManager.OnChangeGameState += Record;
             using var game = new HeadlessGame(firstScene: SplashDirector.GameScene);
             Assert.True(game.StepUntil(() => GameDirector.instance != null && GameDirector.instance.setupCount == 1, 3));
+            EventsManager.OnChangeGameState -= Record;
             Assert.False(GameManager.instance!.loadFromInit);
-            Assert.Equal(Structs.GameState.Game, GameManager.instance.gameState);
+            Assert.Equal(Structs.GameState.Menu, states[0]);
             Assert.Empty(game.Analytics.Sent);
         }
     }
