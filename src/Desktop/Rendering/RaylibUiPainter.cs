@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 using Scoopworks.Engine.UI;
@@ -15,7 +14,7 @@ namespace Scoopworks.Desktop.Rendering
     /// </summary>
     internal sealed class RaylibUiPainter
     {
-        private readonly List<(int x, int y, int w, int h)> clips = new();
+        private readonly ScissorStack clips = new();
         private readonly RaylibFontCache fonts;
 
         public RaylibUiPainter(RaylibFontCache fonts)
@@ -109,39 +108,30 @@ namespace Scoopworks.Desktop.Rendering
             else Rlgl.Vertex2f(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
         }
 
+        /// <summary>Clips to a rectangle intersected with the one in force (nested clips never show more than their parent).</summary>
         public void PushClip(int x, int y, int width, int height)
         {
             if (World) return;
-            if (clips.Count > 0)
-            {
-                var (px, py, pw, ph) = clips[^1];
-                int x1 = Math.Min(x + width, px + pw), y1 = Math.Min(y + height, py + ph);
-                x = Math.Max(x, px);
-                y = Math.Max(y, py);
-                width = Math.Max(0, x1 - x);
-                height = Math.Max(0, y1 - y);
-            }
-            clips.Add((x, y, width, height));
-            Raylib.BeginScissorMode(x, y, width, height);
+            var r = clips.Push(x, y, width, height);
+            Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
         }
 
         public void PopClip()
         {
-            if (World || clips.Count == 0) return;
-            clips.RemoveAt(clips.Count - 1);
-            if (clips.Count == 0)
+            if (World || !clips.Pop()) return;
+            if (clips.Depth == 0)
             {
                 Raylib.EndScissorMode();
                 return;
             }
-            var (x, y, w, h) = clips[^1];
-            Raylib.BeginScissorMode(x, y, w, h);
+            var r = clips.Current;
+            Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
         }
 
         /// <summary>Drops any clip left pushed.</summary>
         public void ResetClips()
         {
-            if (clips.Count == 0) return;
+            if (clips.Depth == 0) return;
             clips.Clear();
             Raylib.EndScissorMode();
         }

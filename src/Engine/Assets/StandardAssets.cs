@@ -15,6 +15,7 @@ namespace Scoopworks.Engine.Assets
             ModelMeshes.RegisterAll();
             Assets.RegisterProvider<Mesh>(Meshes.Get);
             Assets.RegisterProvider<Sprite>(Sprites.Get);
+            Sprites.LoadAtlas();
             Assets.RegisterProvider<Font>(Fonts.Get);
             Assets.RegisterProvider<Material>(MaterialByName);
             Assets.RegisterProvider<AudioClip>(ClipByName);

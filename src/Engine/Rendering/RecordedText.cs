@@ -7,7 +7,7 @@ namespace Scoopworks.Engine.Rendering
     /// <summary>A text line seen by the recording backend: where its characters sit in the frame's character record.</summary>
     public readonly struct RecordedText
     {
-        public RecordedText(Font font, int firstChar, int length, in Matrix4x4 transform, float fontSize, Color color, Camera? worldCamera = null)
+        public RecordedText(Font font, int firstChar, int length, in Matrix4x4 transform, float fontSize, Color color, Camera? worldCamera = null, int clipDepth = 0, ScissorRect clip = default)
         {
             Font = font;
             FirstChar = firstChar;
@@ -16,6 +16,8 @@ namespace Scoopworks.Engine.Rendering
             FontSize = fontSize;
             Color = color;
             WorldCamera = worldCamera;
+            ClipDepth = clipDepth;
+            Clip = clip;
         }
 
         public Font Font { get; }
@@ -35,5 +37,11 @@ namespace Scoopworks.Engine.Rendering
         public Camera? WorldCamera { get; }
 
         public bool InWorld => WorldCamera != null;
+
+        /// <summary>How many clip rectangles were pushed when it was drawn.</summary>
+        public int ClipDepth { get; }
+
+        /// <summary>The clip rectangle in force when it was drawn; only meaningful when <see cref="ClipDepth"/> &gt; 0.</summary>
+        public ScissorRect Clip { get; }
     }
 }

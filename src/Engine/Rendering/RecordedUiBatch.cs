@@ -1,9 +1,11 @@
+using Scoopworks.Engine.UI;
+
 namespace Scoopworks.Engine.Rendering
 {
     /// <summary>A UI triangle list seen by the recording backend: where its vertices sit in the frame's vertex record.</summary>
     public readonly struct RecordedUiBatch
     {
-        public RecordedUiBatch(Texture? texture, Material? material, int firstVertex, int vertexCount, int clipDepth, Camera? worldCamera = null)
+        public RecordedUiBatch(Texture? texture, Material? material, int firstVertex, int vertexCount, int clipDepth, Camera? worldCamera = null, ScissorRect clip = default)
         {
             Texture = texture;
             Material = material;
@@ -11,6 +13,7 @@ namespace Scoopworks.Engine.Rendering
             VertexCount = vertexCount;
             ClipDepth = clipDepth;
             WorldCamera = worldCamera;
+            Clip = clip;
         }
 
         public Texture? Texture { get; }
@@ -28,5 +31,8 @@ namespace Scoopworks.Engine.Rendering
         public Camera? WorldCamera { get; }
 
         public bool InWorld => WorldCamera != null;
+
+        /// <summary>The clip rectangle in force when it was drawn (the intersection of those pushed); only meaningful when <see cref="ClipDepth"/> &gt; 0.</summary>
+        public ScissorRect Clip { get; }
     }
 }

@@ -28,6 +28,7 @@ namespace Scoopworks.Engine.Rendering
         private int uiVertexCount;
         private char[] chars = new char[256];
         private int charCount;
+        private readonly ScissorStack clips = new();
         private Camera? currentCamera;
         private bool inUi;
         private bool inWorldUi;
@@ -73,7 +74,10 @@ namespace Scoopworks.Engine.Rendering
 
         public int TextsThisFrame { get; private set; }
 
-        public int ClipDepth { get; private set; }
+        public int ClipDepth => clips.Depth;
+
+        /// <summary>The clip rectangle in force (the intersection of those pushed); meaningful while <see cref="ClipDepth"/> &gt; 0.</summary>
+        public ScissorRect CurrentClip => clips.Current;
 
         public int MaxClipDepthThisFrame { get; private set; }
 
@@ -109,7 +113,8 @@ namespace Scoopworks.Engine.Rendering
             Height = height;
             CamerasThisFrame = ClearsThisFrame = MeshDrawsThisFrame = UiBatchesThisFrame = TextsThisFrame = 0;
             DrawCallsThisFrame = InstancedCallsThisFrame = ShadowsThisFrame = ShadowCallsThisFrame = WorldUiBlocksThisFrame = 0;
-            ClipDepth = MaxClipDepthThisFrame = 0;
+            MaxClipDepthThisFrame = 0;
+            clips.Clear();
             meshDraws.Clear();
             shadows.Clear();
             uiBatches.Clear();
@@ -201,7 +206,7 @@ namespace Scoopworks.Engine.Rendering
             if (uiVertexCount + vertices.Length > uiVertices.Length)
                 Array.Resize(ref uiVertices, Math.Max(uiVertexCount + vertices.Length, uiVertices.Length * 2));
             vertices.CopyTo(new Span<UiVertex>(uiVertices, uiVertexCount, vertices.Length));
-            uiBatches.Add(new RecordedUiBatch(texture, material, uiVertexCount, vertices.Length, ClipDepth, inWorldUi ? currentCamera : null));
+            uiBatches.Add(new RecordedUiBatch(texture, material, uiVertexCount, vertices.Length, ClipDepth, inWorldUi ? currentCamera : null, clips.Current));
             uiVertexCount += vertices.Length;
         }
 
@@ -212,20 +217,20 @@ namespace Scoopworks.Engine.Rendering
             if (!KeepRecords) return;
             if (charCount + text.Length > chars.Length) Array.Resize(ref chars, Math.Max(charCount + text.Length, chars.Length * 2));
             text.CopyTo(new Span<char>(chars, charCount, text.Length));
-            texts.Add(new RecordedText(font, charCount, text.Length, transform, fontSize, color, inWorldUi ? currentCamera : null));
+            texts.Add(new RecordedText(font, charCount, text.Length, transform, fontSize, color, inWorldUi ? currentCamera : null, ClipDepth, clips.Current));
             charCount += text.Length;
         }
 
         public void PushClipRect(int x, int y, int width, int height)
         {
-            ClipDepth++;
+            RequireUi();
+            clips.Push(x, y, width, height);
             if (ClipDepth > MaxClipDepthThisFrame) MaxClipDepthThisFrame = ClipDepth;
         }
 
         public void PopClipRect()
         {
-            if (ClipDepth == 0) throw new InvalidOperationException("PopClipRect without a push.");
-            ClipDepth--;
+            if (!clips.Pop()) throw new InvalidOperationException("PopClipRect without a push.");
         }
 
         public void EndUi()

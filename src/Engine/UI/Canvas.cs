@@ -79,6 +79,8 @@ namespace Scoopworks.Engine.UI
         private void OnEnabled()
         {
             RenderRegistry.For(GameObject.World).Add(this);
+            // A world that shows UI answers the pointer with it.
+            Events.EventSystem.For(GameObject.World);
             UpdateLayout(Screen.Width, Screen.Height);
         }
     }

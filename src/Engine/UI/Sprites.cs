@@ -9,10 +9,12 @@ using Scoopworks.Engine.Rendering;
 namespace Scoopworks.Engine.UI
 {
     /// <summary>
-    /// Sprites by name: the procedural ones ("White", "RoundedPanel", "RoundedShadow", "Circle",
-    /// "SoftCircle"), those registered by loaders, then the UI atlas (<c>content/sprites/ui_atlas.json</c>:
-    /// icons, portraits, nine-sliced buttons and panels), and otherwise <c>content/sprites/&lt;name&gt;.png</c>
-    /// as a whole-image sprite. An atlas that cannot be read is reported once and left out.
+    /// Sprites by name: those registered (at start <see cref="LoadAtlas"/> registers every sprite of the UI atlas,
+    /// <c>content/sprites/ui_atlas.json</c>: icons, portraits, nine-sliced buttons and panels), the procedural ones
+    /// ("White", "RoundedPanel", "RoundedShadow", "Circle", "SoftCircle"), then the atlas again (for a lookup before
+    /// it was loaded), and otherwise <c>content/sprites/&lt;name&gt;.png</c> as a whole-image sprite. An atlas that
+    /// cannot be read is reported once (naming the file, the sprite and the field) and left out. The textures are
+    /// only descriptions; a backend makes their device copies on first draw and frees them when it is disposed.
     /// </summary>
     public static class Sprites
     {
@@ -26,6 +28,30 @@ namespace Scoopworks.Engine.UI
             ArgumentNullException.ThrowIfNull(sprite);
             lock (gate) byName[sprite.Name] = sprite;
         }
+
+        /// <summary>
+        /// Reads the UI atlas of the content folder and registers each of its sprites by name (the engine does it at
+        /// start). Registered and procedural sprites of the same name are kept. Returns how many it registered.
+        /// </summary>
+        public static int LoadAtlas()
+        {
+            var a = Atlas();
+            if (a == null) return 0;
+            int n = 0;
+            lock (gate)
+            {
+                foreach (var name in a.Names)
+                {
+                    if (byName.ContainsKey(name) || IsProcedural(name)) continue;
+                    byName[name] = a.Get(name)!;
+                    n++;
+                }
+            }
+            return n;
+        }
+
+        private static bool IsProcedural(string name) =>
+            name is "White" or "RoundedPanel" or "RoundedShadow" or "Circle" or "SoftCircle";
 
         public static Sprite? Get(string name)
         {

@@ -198,21 +198,45 @@ namespace Scoopworks.Engine.UI
         /// Where the text ends, in local units of a rectangle: the bottom of the caret after the last character and
         /// the line height (uses the layout of the last draw, or lays out with the current measurer).
         /// </summary>
-        public void GetEndOfText(in Rect rect, out Vector2 caretBottom, out float lineHeight)
+        public void GetEndOfText(in Rect rect, out Vector2 caretBottom, out float lineHeight) =>
+            GetCaretPosition(rect, text.Length, out caretBottom, out lineHeight);
+
+        /// <summary>
+        /// Where a caret before character <paramref name="index"/> (0..length) sits, in local units of a rectangle:
+        /// its bottom point and the line height. Spaces at the end of a line take room, as they do while typing.
+        /// </summary>
+        public void GetCaretPosition(in Rect rect, int index, out Vector2 caretBottom, out float lineHeight)
         {
-            layout.Update(TextMeasure.Current, font ?? Fonts.Default, text, Settings, rect.Width, rect.Height);
+            var measurer = TextMeasure.Current;
+            var f = font ?? Fonts.Default;
+            layout.Update(measurer, f, text, Settings, rect.Width, rect.Height);
+            index = Math.Clamp(index, 0, text.Length);
             int row = (int)alignment / 3;
             int col = (int)alignment % 3;
             float size = layout.FontSize > 0f ? layout.FontSize : fontSize;
-            lineHeight = layout.LineHeight > 0f ? layout.LineHeight : (font ?? Fonts.Default).Metrics.LineHeightEm * size;
+            lineHeight = layout.LineHeight > 0f ? layout.LineHeight : f.Metrics.LineHeightEm * size;
             int count = Math.Max(1, layout.LineCount);
             float block = count * lineHeight;
             float top = row == 0 ? rect.YMax : row == 1 ? rect.Center.Y + block * 0.5f : rect.YMin + block;
-            float width = layout.LineCount > 0 ? layout.GetLine(layout.LineCount - 1).Width : 0f;
-            // A trailing space takes room while typing, although the layout trims it.
-            for (int i = text.Length - 1; i >= 0 && text[i] == ' '; i--) width += TextMeasure.Current.GetAdvance(font ?? Fonts.Default, ' ') * size;
-            float lineStart = col == 0 ? rect.XMin : col == 1 ? rect.Center.X - width * 0.5f : rect.XMax - width;
-            caretBottom = new Vector2(lineStart + width, top - count * lineHeight);
+            // The last line that starts at or before the caret holds it.
+            int line = 0;
+            for (int i = 1; i < layout.LineCount; i++)
+            {
+                if (layout.GetLine(i).Start <= index) line = i;
+            }
+            float lineWidth = 0f, before = 0f;
+            if (layout.LineCount > 0)
+            {
+                var l = layout.GetLine(line);
+                lineWidth = l.Width;
+                for (int i = l.Start; i < index; i++)
+                {
+                    char c = text[i];
+                    if (c != '\n' && c != '\r') before += measurer.GetAdvance(f, c) * size;
+                }
+            }
+            float lineStart = col == 0 ? rect.XMin : col == 1 ? rect.Center.X - lineWidth * 0.5f : rect.XMax - lineWidth;
+            caretBottom = new Vector2(lineStart + before, top - (line + 1) * lineHeight);
         }
 
         protected internal override void Draw(UiDrawContext context, in Rect rect)

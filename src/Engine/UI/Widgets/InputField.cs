@@ -10,17 +10,17 @@ using Scoopworks.Engine.UI.Events;
 namespace Scoopworks.Engine.UI.Widgets
 {
     /// <summary>
-    /// A one-line text entry. A click focuses it (it becomes the event system's selection); while focused it takes
-    /// the typed characters (filtered by <see cref="ContentType"/>, up to <see cref="CharacterLimit"/>), Backspace
-    /// (held, it repeats), Enter (submit and finish) and Escape (restore the text it had and finish), and shows a
-    /// blinking caret after the last character. Pressing anywhere else finishes editing. <see cref="OnValueChanged"/>
-    /// follows every change; <see cref="OnEndEdit"/> comes once when editing finishes.
+    /// A one-line text entry. A click focuses it (it becomes the event system's selection) with the caret at the end;
+    /// while focused it inserts the typed characters at the caret (filtered by <see cref="ContentType"/>, up to
+    /// <see cref="CharacterLimit"/>), and takes Backspace and Delete (remove before or after the caret), Left and Right
+    /// (move the caret; these four repeat while held), Enter (submit and finish) and Escape (restore the text it had
+    /// and finish). The caret blinks, and shows steadily for a moment after each key. Pressing anywhere else
+    /// finishes editing. <see cref="OnValueChanged"/> follows every change; <see cref="OnEndEdit"/> comes once when
+    /// editing finishes. While a field is focused the event system's <see cref="EventSystem.IsEditingText"/> is true,
+    /// so game keys (movement on the arrows and letters) should be left alone.
     /// </summary>
     public class InputField : Selectable, IPointerClickHandler, ISelectHandler, IDeselectHandler
     {
-        private const float RepeatDelay = 0.45f;
-        private const float RepeatInterval = 0.05f;
-
         [SerializeField] private Text? textComponent;
         [SerializeField] private Graphic? placeholder;
         [SerializeField] private string text = string.Empty;
@@ -37,8 +37,11 @@ namespace Scoopworks.Engine.UI.Widgets
         private bool focused;
         private string originalText = string.Empty;
         private float blinkTime;
-        private float backspaceHeld = -1f;
-        private float backspaceNext;
+        private int caretPosition;
+        private KeyRepeat backspace;
+        private KeyRepeat delete;
+        private KeyRepeat left;
+        private KeyRepeat right;
         private Image? caret;
         private StringBuilder? builder;
 
@@ -111,6 +114,19 @@ namespace Scoopworks.Engine.UI.Widgets
 
         public bool IsFocused => focused;
 
+        /// <summary>Where the caret sits: the number of characters before it (0..length).</summary>
+        public int CaretPosition
+        {
+            get => Math.Clamp(caretPosition, 0, text.Length);
+            set
+            {
+                caretPosition = Math.Clamp(value, 0, text.Length);
+                // Never between the halves of a surrogate pair.
+                if (caretPosition > 0 && caretPosition < text.Length && char.IsLowSurrogate(text[caretPosition]) && char.IsHighSurrogate(text[caretPosition - 1])) caretPosition--;
+                blinkTime = 0f;
+            }
+        }
+
         public ObjectEvent<string> OnValueChanged => onValueChanged;
 
         public ObjectEvent<string> OnEndEdit => onEndEdit;
@@ -165,9 +181,12 @@ namespace Scoopworks.Engine.UI.Widgets
             if (!readOnly)
             {
                 var typed = input.TypedText;
-                if (typed.Length > 0) Append(typed);
-                HandleBackspace(input, dt);
+                if (typed.Length > 0) Insert(typed);
+                for (int n = backspace.Presses(input.GetKey(Key.Backspace), dt); n > 0; n--) DeleteBefore();
+                for (int n = delete.Presses(input.GetKey(Key.Delete), dt); n > 0; n--) DeleteAfter();
             }
+            for (int n = left.Presses(input.GetKey(Key.Left), dt); n > 0; n--) CaretPosition = CaretPosition - StepBack(CaretPosition);
+            for (int n = right.Presses(input.GetKey(Key.Right), dt); n > 0; n--) CaretPosition = CaretPosition + StepForward(CaretPosition);
             if (input.GetKeyDown(Key.Enter))
             {
                 onSubmit.Invoke(text);
@@ -183,50 +202,44 @@ namespace Scoopworks.Engine.UI.Widgets
             UpdateCaret();
         }
 
-        private void HandleBackspace(InputSystem input, float dt)
+        // Characters a step over the caret covers: two for a surrogate pair.
+        private int StepBack(int at) => at >= 2 && char.IsLowSurrogate(text[at - 1]) && char.IsHighSurrogate(text[at - 2]) ? 2 : at >= 1 ? 1 : 0;
+
+        private int StepForward(int at) => at + 1 < text.Length && char.IsHighSurrogate(text[at]) && char.IsLowSurrogate(text[at + 1]) ? 2 : at < text.Length ? 1 : 0;
+
+        private void DeleteBefore()
         {
-            if (!input.GetKey(Key.Backspace))
-            {
-                backspaceHeld = -1f;
-                return;
-            }
-            if (backspaceHeld < 0f)
-            {
-                backspaceHeld = 0f;
-                backspaceNext = RepeatDelay;
-                DeleteLast();
-                return;
-            }
-            backspaceHeld += dt;
-            while (backspaceHeld >= backspaceNext)
-            {
-                backspaceNext += RepeatInterval;
-                DeleteLast();
-            }
+            int at = CaretPosition;
+            int cut = StepBack(at);
+            if (cut == 0) return;
+            SetText(text.Remove(at - cut, cut), true);
+            CaretPosition = at - cut;
         }
 
-        private void DeleteLast()
+        private void DeleteAfter()
         {
-            if (text.Length == 0) return;
-            int cut = text.Length >= 2 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1;
-            SetText(text.Substring(0, text.Length - cut), true);
-            blinkTime = 0f;
+            int at = CaretPosition;
+            int cut = StepForward(at);
+            if (cut == 0) return;
+            SetText(text.Remove(at, cut), true);
+            CaretPosition = at;
         }
 
-        private void Append(string typed)
+        private void Insert(string typed)
         {
+            int at = CaretPosition;
             builder ??= new StringBuilder();
             builder.Clear();
-            builder.Append(text);
+            builder.Append(text, 0, at);
+            int limit = characterLimit > 0 ? characterLimit - (text.Length - at) : int.MaxValue;
             for (int i = 0; i < typed.Length; i++)
             {
                 char c = typed[i];
-                if (characterLimit > 0 && builder.Length >= characterLimit) break;
+                if (builder.Length >= limit) break;
                 if (char.IsHighSurrogate(c))
                 {
                     // Keep a pair together, or drop both.
-                    if (i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) && contentType == InputContentType.Standard
-                        && (characterLimit == 0 || builder.Length + 2 <= characterLimit))
+                    if (i + 1 < typed.Length && char.IsLowSurrogate(typed[i + 1]) && contentType == InputContentType.Standard && builder.Length + 2 <= limit)
                     {
                         builder.Append(c).Append(typed[i + 1]);
                     }
@@ -235,9 +248,11 @@ namespace Scoopworks.Engine.UI.Widgets
                 }
                 if (Accept(builder, c, out char accepted)) builder.Append(accepted);
             }
+            int caret = builder.Length;
+            builder.Append(text, at, text.Length - at);
             var next = builder.ToString();
-            if (next.Length != text.Length) blinkTime = 0f;
             SetText(next, true);
+            CaretPosition = Math.Min(caret, text.Length);
         }
 
         private bool Accept(StringBuilder current, char c, out char accepted)
@@ -275,6 +290,7 @@ namespace Scoopworks.Engine.UI.Widgets
                 return;
             }
             text = value;
+            if (caretPosition > text.Length || !focused) caretPosition = text.Length;
             ShowText();
             if (notify) onValueChanged.Invoke(text);
         }
@@ -306,9 +322,14 @@ namespace Scoopworks.Engine.UI.Widgets
             if (focused) return;
             focused = true;
             originalText = text;
+            caretPosition = text.Length;
             blinkTime = 0f;
-            backspaceHeld = InputSystem.For(GameObject.World).GetKey(Key.Backspace) ? 0f : -1f;
-            backspaceNext = RepeatDelay;
+            // A key already held when the field got the focus does not count until it is pressed again.
+            var input = InputSystem.For(GameObject.World);
+            backspace.Hold(input.GetKey(Key.Backspace));
+            delete.Hold(input.GetKey(Key.Delete));
+            left.Hold(input.GetKey(Key.Left));
+            right.Hold(input.GetKey(Key.Right));
             EventSystem.For(GameObject.World).IsEditingText = true;
             UpdateCaret();
         }
@@ -336,14 +357,14 @@ namespace Scoopworks.Engine.UI.Widgets
             var textRect = textComponent.RectTransform;
             if (caret == null || caret.IsDestroyed) caret = CreateCaret(textRect);
             if (!caret.GameObject.ActiveSelf) caret.GameObject.SetActive(true);
-            textComponent.GetEndOfText(textRect.Rect, out var bottom, out float lineHeight);
+            textComponent.GetCaretPosition(textRect.Rect, CaretPosition, out var bottom, out float lineHeight);
             var rt = caret.RectTransform!;
             var pivot = textRect.Pivot;
             if (rt.AnchorMin != pivot) rt.AnchorMin = pivot;
             if (rt.AnchorMax != pivot) rt.AnchorMax = pivot;
             var size = new Vector2(caretWidth, lineHeight * 0.8f);
             if (rt.SizeDelta != size) rt.SizeDelta = size;
-            var at = new Vector2(bottom.X + caretWidth * 0.5f, bottom.Y + lineHeight * 0.1f);
+            var at = new Vector2(bottom.X, bottom.Y + lineHeight * 0.1f);
             if (rt.AnchoredPosition != at) rt.AnchoredPosition = at;
             bool on = caretBlinkRate <= 0f || (blinkTime * caretBlinkRate * 2f) % 2f < 1f;
             caret.Color = on ? caretColor : caretColor.WithAlpha(0f);

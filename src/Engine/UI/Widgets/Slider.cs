@@ -11,9 +11,11 @@ namespace Scoopworks.Engine.UI.Widgets
     /// <see cref="Image.FillAmount"/> when it is a filled image) and a handle. Pressing or dragging sets the value
     /// from the pointer's position along the slider; grabbing the handle keeps the offset to its centre.
     /// <para>
-    /// Callers set <see cref="Value"/> with whatever they computed (a progress can leave 0..1); the slider clamps
-    /// it into its range and rounds it for whole numbers, ignores a value that is not a number, and raises
-    /// <see cref="OnValueChanged"/> only when the stored value changes.
+    /// Callers set <see cref="Value"/> with whatever they computed (a progress can leave 0..1). By default the
+    /// slider clamps it into its range; with <see cref="ClampValue"/> off it keeps the value as given (only the
+    /// fill and the handle stop at the ends), so a caller reading it back gets what it set. Whole numbers are
+    /// rounded, a value that is not a number (or, unclamped, not finite) is ignored, and <see cref="OnValueChanged"/> is raised only
+    /// when the stored value changes. Dragging always gives values inside the range.
     /// </para>
     /// </summary>
     public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
@@ -25,6 +27,7 @@ namespace Scoopworks.Engine.UI.Widgets
         [SerializeField] private float maxValue = 1f;
         [SerializeField] private bool wholeNumbers;
         [SerializeField] private float value;
+        [SerializeField] private bool clampValue = true;
         [SerializeField] private ObjectEvent<float> onValueChanged = new();
 
         private Vector2 grabOffset;
@@ -72,8 +75,21 @@ namespace Scoopworks.Engine.UI.Widgets
 
         public float Value
         {
-            get => Clamp(value);
+            get => clampValue ? Clamp(value) : value;
             set => Set(value, true);
+        }
+
+        /// <summary>On (the default): values are kept inside the range. Off: a value set from code is kept as given.</summary>
+        public bool ClampValue
+        {
+            get => clampValue;
+            set
+            {
+                if (clampValue == value) return;
+                clampValue = value;
+                Set(this.value, false);
+                UpdateVisuals();
+            }
         }
 
         /// <summary>The value mapped to 0..1 over the range.</summary>
@@ -83,7 +99,7 @@ namespace Scoopworks.Engine.UI.Widgets
             {
                 float lo = MathF.Min(minValue, maxValue), hi = MathF.Max(minValue, maxValue);
                 if (hi - lo <= 1e-9f) return 0f;
-                return Math.Clamp((Value - minValue) / (maxValue - minValue), 0f, 1f);
+                return Math.Clamp((Clamp(value) - minValue) / (maxValue - minValue), 0f, 1f);
             }
             set => Value = minValue + (maxValue - minValue) * Math.Clamp(value, 0f, 1f);
         }
@@ -153,8 +169,8 @@ namespace Scoopworks.Engine.UI.Widgets
 
         private void Set(float v, bool notify)
         {
-            if (float.IsNaN(v)) return;
-            v = Clamp(v);
+            if (float.IsNaN(v) || (!clampValue && !float.IsFinite(v))) return;
+            v = clampValue ? Clamp(v) : wholeNumbers ? MathF.Round(v) : v;
             if (v == value) return;
             value = v;
             UpdateVisuals();
