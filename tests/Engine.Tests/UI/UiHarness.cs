@@ -98,6 +98,15 @@ namespace Scoopworks.Engine.Tests.UI
             Frame();
         }
 
+        /// <summary>Holds a key for a number of frames, then lets it go (one more frame).</summary>
+        public void Hold(Key key, int frames)
+        {
+            pointer.Keys.Add(key);
+            Frame(frames);
+            pointer.Keys.Remove(key);
+            Frame();
+        }
+
         public void Frame(int frames = 1)
         {
             for (int i = 0; i < frames; i++)
