@@ -16,7 +16,7 @@ namespace Scoopworks.Tools.SpriteAtlas
         private const int Padding = 6;
         private const int BleedPasses = 6;
 
-        public static void Build(IReadOnlyList<AtlasEntry> entries, string outputDir, string? previewDir)
+        public static void Build(IReadOnlyList<AtlasEntry> entries, IReadOnlyList<(string Alias, string Sprite)> aliases, string outputDir, string? previewDir)
         {
             Directory.CreateDirectory(outputDir);
             var sizes = new List<(int, int)>();
@@ -44,8 +44,24 @@ namespace Scoopworks.Tools.SpriteAtlas
             }
             Bleed(sheet, w, h, BleedPasses);
             PngWriter.Write(Path.Combine(outputDir, Name + ".png"), w, h, sheet);
-            WriteJson(Path.Combine(outputDir, Name + ".json"), entries, at);
+            if (previewDir != null) PngWriter.Write(Path.Combine(previewDir, "sheet_on_dark.png"), w, h, OnBackdrop(sheet, 0x3A, 0x3F, 0x66));
+            WriteJson(Path.Combine(outputDir, Name + ".json"), entries, aliases, at);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{entries.Count} sprites in a {w}x{h} sheet -> {outputDir}"));
+        }
+
+        // The sheet over a solid colour, to look at white and see-through sprites.
+        private static byte[] OnBackdrop(byte[] px, byte r, byte g, byte b)
+        {
+            var result = new byte[px.Length];
+            for (int i = 0; i < px.Length; i += 4)
+            {
+                float a = px[i + 3] / 255f;
+                result[i] = (byte)(px[i] * a + r * (1f - a));
+                result[i + 1] = (byte)(px[i + 1] * a + g * (1f - a));
+                result[i + 2] = (byte)(px[i + 2] * a + b * (1f - a));
+                result[i + 3] = 255;
+            }
+            return result;
         }
 
         // Transparent pixels take the colour of their visible neighbours, so filtering never blends in black.
@@ -89,7 +105,7 @@ namespace Scoopworks.Tools.SpriteAtlas
             }
         }
 
-        private static void WriteJson(string path, IReadOnlyList<AtlasEntry> entries, (int x, int y)[] at)
+        private static void WriteJson(string path, IReadOnlyList<AtlasEntry> entries, IReadOnlyList<(string Alias, string Sprite)> aliases, (int x, int y)[] at)
         {
             using var stream = File.Create(path);
             using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
@@ -97,27 +113,39 @@ namespace Scoopworks.Tools.SpriteAtlas
             json.WriteString("texture", Name + ".png");
             json.WriteNumber("pixelsPerUnit", 100);
             json.WriteStartArray("sprites");
+            var index = new Dictionary<string, int>(StringComparer.Ordinal);
             for (int i = 0; i < entries.Count; i++)
             {
-                var e = entries[i];
-                json.WriteStartObject();
-                json.WriteString("name", e.Name);
-                json.WriteNumber("x", at[i].x);
-                json.WriteNumber("y", at[i].y);
-                json.WriteNumber("width", e.Width);
-                json.WriteNumber("height", e.Height);
-                if (e.Border != System.Numerics.Vector4.Zero)
-                {
-                    json.WriteStartArray("border");
-                    json.WriteNumberValue(e.Border.X);
-                    json.WriteNumberValue(e.Border.Y);
-                    json.WriteNumberValue(e.Border.Z);
-                    json.WriteNumberValue(e.Border.W);
-                    json.WriteEndArray();
-                }
-                json.WriteEndObject();
+                if (!index.TryAdd(entries[i].Name, i)) throw new InvalidOperationException("Two sprites are named '" + entries[i].Name + "'.");
+                WriteSprite(json, entries[i].Name, entries[i], at[i]);
+            }
+            foreach (var (alias, sprite) in aliases)
+            {
+                if (index.ContainsKey(alias)) throw new InvalidOperationException("Alias '" + alias + "' is also a sprite name.");
+                if (!index.TryGetValue(sprite, out int i)) throw new InvalidOperationException("Alias '" + alias + "' names no sprite ('" + sprite + "').");
+                WriteSprite(json, alias, entries[i], at[i]);
             }
             json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        private static void WriteSprite(Utf8JsonWriter json, string name, AtlasEntry e, (int x, int y) at)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", name);
+            json.WriteNumber("x", at.x);
+            json.WriteNumber("y", at.y);
+            json.WriteNumber("width", e.Width);
+            json.WriteNumber("height", e.Height);
+            if (e.Border != System.Numerics.Vector4.Zero)
+            {
+                json.WriteStartArray("border");
+                json.WriteNumberValue(e.Border.X);
+                json.WriteNumberValue(e.Border.Y);
+                json.WriteNumberValue(e.Border.Z);
+                json.WriteNumberValue(e.Border.W);
+                json.WriteEndArray();
+            }
             json.WriteEndObject();
         }
     }

@@ -4,13 +4,29 @@ using Scoopworks.Tools.SpriteAtlas.Art;
 
 namespace Scoopworks.Tools.SpriteAtlas
 {
-    /// <summary>Every sprite of the UI atlas. Icons are 160 px over a 100-unit design square; portraits 192 px.</summary>
+    /// <summary>
+    /// Every sprite of the UI atlas. Icons are 160 px over a 100-unit design square; portraits 192 px; the joystick
+    /// base 256 px. <see cref="Aliases"/> are second names for sprites (the same pixels).
+    /// </summary>
     public static class AtlasCatalog
     {
         private const int Icon = 160;
         private const float IconScale = Icon / 100f;
         private const int Portrait = 192;
         private const float PortraitScale = Portrait / 100f;
+        private const int Joystick = 256;
+
+        /// <summary>Second names: (alias, sprite).</summary>
+        public static IReadOnlyList<(string Alias, string Sprite)> Aliases { get; } = new[]
+        {
+            ("SoundsOn", "SoundOn"),
+            ("SoundsOff", "SoundOff"),
+            ("Timer", "Clock"),
+            ("PortraitSupervisor", "portrait_bramo"),
+            ("PortraitSupervisorHappy", "portrait_bramo_happy"),
+            ("PortraitSupervisorAngry", "portrait_bramo_angry"),
+            ("PortraitPlayer", "portrait_player"),
+        };
 
         public static IReadOnlyList<AtlasEntry> All()
         {
@@ -21,8 +37,8 @@ namespace Scoopworks.Tools.SpriteAtlas
                 IconEntry("Gems", CurrencyArt.Gems),
                 IconEntry("MusicOn", SettingsArt.MusicOn),
                 IconEntry("MusicOff", SettingsArt.MusicOff),
-                IconEntry("SoundsOn", SettingsArt.SoundsOn),
-                IconEntry("SoundsOff", SettingsArt.SoundsOff),
+                IconEntry("SoundOn", SettingsArt.SoundsOn),
+                IconEntry("SoundOff", SettingsArt.SoundsOff),
                 IconEntry("VibrationOn", SettingsArt.VibrationOn),
                 IconEntry("VibrationOff", SettingsArt.VibrationOff),
                 IconEntry("Settings", SettingsArt.Settings),
@@ -36,16 +52,28 @@ namespace Scoopworks.Tools.SpriteAtlas
                 IconEntry("Arrow", SymbolArt.Arrow),
                 IconEntry("Hand", SymbolArt.Hand),
                 IconEntry("Star", SymbolArt.Star),
-                IconEntry("Timer", SymbolArt.Timer),
+                IconEntry("Clock", SymbolArt.Timer),
+                IconEntry("Shop", RewardArt.Shop),
+                IconEntry("Gift", RewardArt.Gift),
+                IconEntry("Ad", RewardArt.Ad),
+                IconEntry("Coin", RewardArt.Coin),
+                IconEntry("Glow", RewardArt.Glow),
+                new AtlasEntry("Joystick", Joystick, Joystick, Joystick / 100f, JoystickArt.Base),
+                IconEntry("JoystickKnob", JoystickArt.Knob),
                 PortraitEntry("portrait_bramo", PortraitArt.Bramo),
                 PortraitEntry("portrait_bramo_happy", PortraitArt.BramoHappy),
                 PortraitEntry("portrait_bramo_angry", PortraitArt.BramoAngry),
                 PortraitEntry("portrait_player", PortraitArt.Player),
+                PortraitEntry("PortraitChef", CrewArt.Chef),
+                PortraitEntry("PortraitAssistant", CrewArt.Assistant),
+                PortraitEntry("PortraitOfficeMan", CrewArt.OfficeMan),
                 ButtonEntry("ButtonGreen", "#9BF07E", "#5FD35B", "#37A045"),
                 ButtonEntry("ButtonBlue", "#8FD8FF", "#4DB3FF", "#2C7FD1"),
                 ButtonEntry("ButtonPink", "#FFB3CF", "#FF7BAC", "#D64F86"),
                 ButtonEntry("ButtonYellow", "#FFEA8A", "#FFCD3C", "#E29A16"),
                 ButtonEntry("ButtonGray", "#E4E8F0", "#C3C9D6", "#939BAE"),
+                ButtonEntry("ButtonPurple", "#D2B8FF", "#A47BFF", "#6E48E8"),
+                ButtonEntry("ButtonRed", "#FF9FA6", "#FF5A6E", "#C92F45"),
                 Sliced("PanelWhite", 160, 168, ShapeArt.PanelWhite, 56f, 68f, 56f, 56f),
                 Sliced("PanelHeader", 128, 128, ShapeArt.PanelHeader, 48f, 60f, 48f, 48f),
                 Sliced("Tab", 128, 96, ShapeArt.Tab, 44f, 8f, 44f, 44f),

@@ -9,5 +9,5 @@ for (int i = 0; i + 1 < args.Length; i++)
 {
     if (args[i] == "--preview") preview = args[i + 1];
 }
-AtlasBuilder.Build(AtlasCatalog.All(), output, preview);
+AtlasBuilder.Build(AtlasCatalog.All(), AtlasCatalog.Aliases, output, preview);
 return 0;

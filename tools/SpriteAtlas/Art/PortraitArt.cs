@@ -115,14 +115,14 @@ namespace Scoopworks.Tools.SpriteAtlas.Art
             Ring(c);
         }
 
-        private static void Eyes(Canvas c, float x0, float y0, float x1, float y1, float r)
+        internal static void Eyes(Canvas c, float x0, float y0, float x1, float y1, float r)
         {
             c.Fill(Ellipse(x0, y0, r, r * 1.25f).Union(Ellipse(x1, y1, r, r * 1.25f)), Style.Ink);
             c.Fill(Circle(x0 - r * 0.35f, y0 - r * 0.45f, r * 0.38f).Union(Circle(x1 - r * 0.35f, y1 - r * 0.45f, r * 0.38f)), Style.Shine);
         }
 
         // The round badge: background, then everything drawn inside the returned clip.
-        private static Sdf Frame(Canvas c, Rgba top, Rgba bottom)
+        internal static Sdf Frame(Canvas c, Rgba top, Rgba bottom)
         {
             var disc = Circle(50f, 50f, 45f);
             c.Fill(disc.Grow(Style.Outline * 0.9f), Style.Ink);
@@ -131,7 +131,7 @@ namespace Scoopworks.Tools.SpriteAtlas.Art
             return disc.Grow(-3f);
         }
 
-        private static void Ring(Canvas c)
+        internal static void Ring(Canvas c)
         {
             c.Fill(Shapes.Ring(50f, 50f, 43.5f, 2.2f), Style.Shine);
             c.Fill(Shapes.Ring(50f, 50f, 45.5f + Style.Outline * 0.45f, Style.Outline * 0.45f), Style.Ink);

@@ -5,7 +5,7 @@ namespace Scoopworks.Tools.SpriteAtlas.Packing
 {
     /// <summary>
     /// Packs rectangles into rows of a fixed-width sheet, tallest first, with padding around each; the sheet's
-    /// height is the next power of two that holds them.
+    /// height is the next multiple of 64 that holds them.
     /// </summary>
     public static class ShelfPacker
     {
@@ -35,8 +35,7 @@ namespace Scoopworks.Tools.SpriteAtlas.Packing
                 rowHeight = Math.Max(rowHeight, h);
             }
             int used = y + rowHeight + padding;
-            int height = 64;
-            while (height < used) height *= 2;
+            int height = (used + 63) / 64 * 64;
             return (width, height);
         }
     }
