@@ -25,15 +25,34 @@ namespace Scoopworks.Engine.UI
         [SerializeField] private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
         [SerializeField] private int sortingOrder;
 
+        // The rectangle as it was before the screen first drove it, given back when the canvas moves into the world.
+        private bool hasUndriven;
+        private Vector2 undrivenAnchorMin;
+        private Vector2 undrivenAnchorMax;
+        private Vector2 undrivenPivot;
+        private Vector2 undrivenSize;
+        private Vector3 undrivenPosition;
+        private Vector3 undrivenScale;
+
         public Canvas()
         {
             BindWhileEnabled(OnEnabled, () => RenderRegistry.For(GameObject.World).Remove(this));
         }
 
+        /// <summary>
+        /// Screen overlay or world space. A canvas made in code starts as a screen overlay, which sizes and places its
+        /// rectangle over the screen as soon as it is enabled; switching it to world space gives the rectangle back
+        /// the size, place and scale it had before.
+        /// </summary>
         public RenderMode RenderMode
         {
             get => renderMode;
-            set => renderMode = value;
+            set
+            {
+                if (renderMode == value) return;
+                renderMode = value;
+                if (value == RenderMode.WorldSpace) RestoreUndriven();
+            }
         }
 
         public int SortingOrder
@@ -73,7 +92,32 @@ namespace Scoopworks.Engine.UI
             float s = scaler != null && scaler.IsActiveAndEnabled ? scaler.ComputeScaleFactor(screenWidth, screenHeight) : 1f;
             if (!(s > 1e-6f)) s = 1f;
             ScaleFactor = s;
+            if (!hasUndriven)
+            {
+                hasUndriven = true;
+                undrivenAnchorMin = rt.AnchorMin;
+                undrivenAnchorMax = rt.AnchorMax;
+                undrivenPivot = rt.Pivot;
+                undrivenSize = rt.SizeDelta;
+                undrivenPosition = rt.LocalPosition;
+                undrivenScale = rt.LocalScale;
+            }
             rt.DriveRoot(new Vector2(screenWidth / s, screenHeight / s), new Vector2(screenWidth * 0.5f, screenHeight * 0.5f), s);
+        }
+
+        private void RestoreUndriven()
+        {
+            ScaleFactor = 1f;
+            var rt = RectTransform;
+            if (!hasUndriven || rt == null) return;
+            hasUndriven = false;
+            rt.AnchorMin = undrivenAnchorMin;
+            rt.AnchorMax = undrivenAnchorMax;
+            rt.Pivot = undrivenPivot;
+            rt.SizeDelta = undrivenSize;
+            rt.LocalScale = undrivenScale;
+            rt.LocalPosition = undrivenPosition;
+            rt.Refresh();
         }
 
         private void OnEnabled()

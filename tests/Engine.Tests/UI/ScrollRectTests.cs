@@ -21,6 +21,14 @@ namespace Scoopworks.Engine.Tests.UI
 
         public ScrollRectTests()
         {
+            scroll = Build(out content);
+            ui.Frame();
+        }
+
+        public void Dispose() => ui.Dispose();
+
+        private ScrollRect Build(out RectTransform content)
+        {
             var view = ui.Box("View", ui.Canvas, 0f, 0f, 600f, 800f);
             view.GameObject.AddComponent<Image>();
             view.GameObject.AddComponent<RectMask2D>();
@@ -36,13 +44,23 @@ namespace Scoopworks.Engine.Tests.UI
                 row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 200f;
                 row.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks.Add(name));
             }
-            scroll = view.GameObject.AddComponent<ScrollRect>();
+            var scroll = view.GameObject.AddComponent<ScrollRect>();
             scroll.Content = content;
             scroll.Horizontal = false;
-            ui.Frame();
+            return scroll;
         }
 
-        public void Dispose() => ui.Dispose();
+        [Fact]
+        public void AListBuiltThisFrame_KeepsTheScrollPositionItWasGiven()
+        {
+            scroll.GameObject.SetActive(false);
+            var second = Build(out var list);
+            list.AnchoredPosition = new Vector2(0f, 500f);
+            ui.Frame();
+            Assert.Equal(500f, list.AnchoredPosition.Y, 2);
+            Assert.Equal(2000f, list.Size.Y, 2);
+            Assert.Equal(1f - 500f / 1200f, second.VerticalNormalizedPosition, 3);
+        }
 
         [Fact]
         public void Content_IsLaidOutByTheListAndItsFitter()

@@ -206,6 +206,9 @@ namespace Scoopworks.Engine.UI.Widgets
         protected override void LateUpdate()
         {
             if (content == null || ViewRect == null) return;
+            // Work from the laid-out content: a list filled this frame is sized by its layout first, so the
+            // content is not pulled back to bounds it only has until the end of the frame.
+            Layout.LayoutRebuilder.For(GameObject.World).RebuildDirty();
             UpdateBounds();
             float dt = GameObject.World.Time.UnscaledDeltaTime;
             var offset = CalculateOffset(Vector2.Zero);
