@@ -165,6 +165,15 @@ namespace Scoopworks.Engine.Tests.UI
         }
 
         [Fact]
+        public void RowsOutsideTheViewport_CannotBeTapped()
+        {
+            // Row 5 lies 1000..1200 below the top of the view, past its bottom edge (800).
+            ui.Tap(UiHarness.At(0f, -700f));
+            Assert.Empty(clicks);
+            Assert.False(ui.Events.IsTouchOwnedByUI(0) && ui.Events.IsPointerOverUI(0));
+        }
+
+        [Fact]
         public void Wheel_ScrollsDownTheList()
         {
             ui.Wheel(UiHarness.At(0f, 0f), -1f);
