@@ -19,6 +19,7 @@ namespace Scoopworks.Engine.UI
     public static class Sprites
     {
         private static readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
+        private static readonly HashSet<string> fromAtlas = new(StringComparer.Ordinal);
         private static readonly object gate = new();
         private static SpriteAtlas? atlas;
         private static string? atlasRoot;
@@ -26,12 +27,17 @@ namespace Scoopworks.Engine.UI
         public static void Register(Sprite sprite)
         {
             ArgumentNullException.ThrowIfNull(sprite);
-            lock (gate) byName[sprite.Name] = sprite;
+            lock (gate)
+            {
+                byName[sprite.Name] = sprite;
+                fromAtlas.Remove(sprite.Name);
+            }
         }
 
         /// <summary>
         /// Reads the UI atlas of the content folder and registers each of its sprites by name (the engine does it at
-        /// start). Registered and procedural sprites of the same name are kept. Returns how many it registered.
+        /// start). Sprites registered by other code and the procedural ones keep their names; those of an atlas read
+        /// before (another content folder) are replaced. Returns how many it registered.
         /// </summary>
         public static int LoadAtlas()
         {
@@ -42,8 +48,9 @@ namespace Scoopworks.Engine.UI
             {
                 foreach (var name in a.Names)
                 {
-                    if (byName.ContainsKey(name) || IsProcedural(name)) continue;
+                    if (IsProcedural(name) || (byName.ContainsKey(name) && !fromAtlas.Contains(name))) continue;
                     byName[name] = a.Get(name)!;
+                    fromAtlas.Add(name);
                     n++;
                 }
             }
@@ -59,7 +66,9 @@ namespace Scoopworks.Engine.UI
             {
                 if (byName.TryGetValue(name, out var s)) return s;
                 s = Build(name);
-                if (s != null) byName[name] = s;
+                if (s == null) return null;
+                byName[name] = s;
+                if (atlas != null && ReferenceEquals(s.Texture, atlas.Texture)) fromAtlas.Add(name);
                 return s;
             }
         }

@@ -70,6 +70,36 @@ namespace Scoopworks.Engine.Tests.UI
             }
         }
 
+        [Fact]
+        public void AtlasSprites_ShareOneDeviceTexture_FreedWithTheBackend()
+        {
+            var previous = Application.ContentRoot;
+            Application.ContentRoot = FindContentRoot();
+            try
+            {
+                using var ui = new UiHarness();
+                Sprites.LoadAtlas();
+                string[] names = { "IceCream", "Money", "Gems", "ButtonGreen", "PortraitChef" };
+                for (int i = 0; i < names.Length; i++)
+                {
+                    var image = ui.Box(names[i], ui.Canvas, i * 120f - 300f, 0f, 100f, 100f).GameObject.AddComponent<Image>();
+                    image.Sprite = Sprites.Get(names[i]);
+                }
+                ui.Frame(3);
+
+                Assert.Equal(names.Length, ui.Backend.UiBatchesThisFrame);
+                Assert.Equal(1, ui.Backend.TextureCopies.Alive);
+                Assert.Equal(1, ui.Backend.TextureCopies.Loads);
+                ui.Backend.Dispose();
+                Assert.Equal(0, ui.Backend.TextureCopies.Alive);
+                Assert.Equal(1, ui.Backend.TextureCopies.Unloads);
+            }
+            finally
+            {
+                Application.ContentRoot = previous;
+            }
+        }
+
         private static string FindContentRoot()
         {
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
