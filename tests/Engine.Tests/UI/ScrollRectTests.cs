@@ -181,6 +181,36 @@ namespace Scoopworks.Engine.Tests.UI
         }
 
         [Fact]
+        public void Scrollbar_ShowsTheVisibleShare_AndMovesTheList()
+        {
+            var barRt = ui.Box("Bar", ui.Canvas, 330f, 0f, 20f, 800f);
+            barRt.GameObject.AddComponent<Image>();
+            var area = UiScene.Element("Sliding Area", barRt, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            var handle = UiScene.Element("Handle", area, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            handle.GameObject.AddComponent<Image>();
+            var bar = barRt.GameObject.AddComponent<Scrollbar>();
+            bar.HandleRect = handle;
+            bar.Direction = SliderDirection.BottomToTop;
+            scroll.VerticalScrollbar = bar;
+            ui.Frame();
+
+            // 800 of 2000 units show; the list is at its top.
+            Assert.Equal(0.4f, bar.Size, 3);
+            Assert.Equal(1f, bar.Value, 3);
+            Assert.Equal(0.6f, handle.AnchorMin.Y, 3);
+
+            bar.Value = 0.25f;
+            Assert.Equal(900f, content.AnchoredPosition.Y, 1);
+
+            // Grabbing the handle and dragging it past the bottom end takes the list to its end.
+            ui.Down(UiHarness.At(330f, -90f));
+            ui.Move(UiHarness.At(330f, -330f));
+            ui.Up();
+            Assert.InRange(bar.Value, 0f, 0.01f);
+            Assert.Equal(1200f, content.AnchoredPosition.Y, 1);
+        }
+
+        [Fact]
         public void NormalizedPosition_MovesTheContentToEitherEnd()
         {
             scroll.VerticalNormalizedPosition = 0f;

@@ -111,13 +111,13 @@ namespace Scoopworks.Engine.UI.Widgets
         public Scrollbar? HorizontalScrollbar
         {
             get => horizontalScrollbar;
-            set { UnhookBars(); horizontalScrollbar = value; if (IsActiveAndEnabled) HookBars(); }
+            set { UnhookBars(); horizontalScrollbar = value; hasPrev = false; if (IsActiveAndEnabled) HookBars(); }
         }
 
         public Scrollbar? VerticalScrollbar
         {
             get => verticalScrollbar;
-            set { UnhookBars(); verticalScrollbar = value; if (IsActiveAndEnabled) HookBars(); }
+            set { UnhookBars(); verticalScrollbar = value; hasPrev = false; if (IsActiveAndEnabled) HookBars(); }
         }
 
         /// <summary>Raised with the normalized position whenever the content or the bounds moved.</summary>
