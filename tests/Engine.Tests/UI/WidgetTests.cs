@@ -247,6 +247,26 @@ namespace Scoopworks.Engine.Tests.UI
         }
 
         [Fact]
+        public void InputField_ClickPutsTheCaretNearestThePointer()
+        {
+            var field = MakeField(out var label);
+            field.Text = "Scoopworks";
+            // The field's text starts at its left edge (x -300 from the screen centre).
+            ui.Tap(UiHarness.At(-299f, 0f));
+            Assert.True(field.IsFocused);
+            Assert.Equal(0, field.CaretPosition);
+
+            label.GetCaretPosition(label.RectTransform!.Rect, 5, out var afterFive, out _);
+            ui.Tap(UiHarness.At(afterFive.X + 1f, 0f));
+            Assert.Equal(5, field.CaretPosition);
+
+            ui.Tap(UiHarness.At(250f, 0f));
+            Assert.Equal(10, field.CaretPosition);
+            ui.Type("!");
+            Assert.Equal("Scoopworks!", field.Text);
+        }
+
+        [Fact]
         public void InputField_HeldBackspace_Repeats_AndEscapeRestoresTheText()
         {
             var field = MakeField(out _);
