@@ -10,8 +10,8 @@ using Scoopworks.Engine.UI.Events;
 namespace Scoopworks.Engine.UI.Widgets
 {
     /// <summary>
-    /// A one-line text entry. A click focuses it (it becomes the event system's selection) with the caret at the gap nearest the pointer;
-    /// while focused it inserts the typed characters at the caret (filtered by <see cref="ContentType"/>, up to
+    /// A one-line text entry. A click focuses it (it becomes the event system's selection) with the caret at the gap
+    /// nearest the pointer; while focused it inserts the typed characters at the caret (filtered by <see cref="ContentType"/>, up to
     /// <see cref="CharacterLimit"/>), and takes Backspace and Delete (remove before or after the caret), Left and Right
     /// (move the caret; these four repeat while held), Enter (submit and finish) and Escape (restore the text it had
     /// and finish). The caret blinks, and shows steadily for a moment after each key. Pressing anywhere else
