@@ -13,8 +13,8 @@ namespace Scoopworks.Tools.SpriteAtlas
     {
         public const string Name = "ui_atlas";
         private const int SheetWidth = 1024;
-        private const int Padding = 6;
-        private const int BleedPasses = 6;
+        private const int Padding = 8;
+        private const int BleedPasses = 8;
 
         public static void Build(IReadOnlyList<AtlasEntry> entries, IReadOnlyList<(string Alias, string Sprite)> aliases, string outputDir, string? previewDir)
         {

@@ -239,6 +239,37 @@ namespace Scoopworks.Engine.UI
             caretBottom = new Vector2(lineStart + before, top - (line + 1) * lineHeight);
         }
 
+        /// <summary>
+        /// The caret index (0..length) nearest to a point in local units of a rectangle: the line under the point,
+        /// then the gap between characters closest to it.
+        /// </summary>
+        public int GetIndexAt(in Rect rect, Vector2 local)
+        {
+            var measurer = TextMeasure.Current;
+            var f = font ?? Fonts.Default;
+            layout.Update(measurer, f, text, Settings, rect.Width, rect.Height);
+            if (layout.LineCount == 0 || text.Length == 0) return 0;
+            int row = (int)alignment / 3;
+            int col = (int)alignment % 3;
+            float size = layout.FontSize > 0f ? layout.FontSize : fontSize;
+            float lineHeight = layout.LineHeight > 0f ? layout.LineHeight : f.Metrics.LineHeightEm * size;
+            float block = layout.LineCount * lineHeight;
+            float top = row == 0 ? rect.YMax : row == 1 ? rect.Center.Y + block * 0.5f : rect.YMin + block;
+            int index = lineHeight > 0f ? (int)MathF.Floor((top - local.Y) / lineHeight) : 0;
+            index = Math.Clamp(index, 0, layout.LineCount - 1);
+            var l = layout.GetLine(index);
+            float x = col == 0 ? rect.XMin : col == 1 ? rect.Center.X - l.Width * 0.5f : rect.XMax - l.Width;
+            int end = index + 1 < layout.LineCount ? layout.GetLine(index + 1).Start : text.Length;
+            if (index + 1 < layout.LineCount && end > l.Start && (text[end - 1] == '\n' || text[end - 1] == ' ')) end--;
+            for (int i = l.Start; i < end; i++)
+            {
+                float advance = measurer.GetAdvance(f, text[i]) * size;
+                if (local.X < x + advance * 0.5f) return i;
+                x += advance;
+            }
+            return end;
+        }
+
         protected internal override void Draw(UiDrawContext context, in Rect rect)
         {
             if (!ReferenceEquals(TextMeasure.Current, context.Measurer)) TextMeasure.Use(context.Measurer, GameObject.World);

@@ -93,6 +93,33 @@ namespace Scoopworks.Engine.Tests.UI
             Assert.Equal(reads, slider.Value, 4);
         }
 
+        [Fact]
+        public void Button_ShrinksAndDarkensWhilePressed_AndComesBack()
+        {
+            var rt = ui.Box("Buy", ui.Canvas, 0f, 0f, 300f, 120f);
+            var image = rt.GameObject.AddComponent<Image>();
+            var button = rt.GameObject.AddComponent<Button>();
+            button.Transition = SelectableTransition.ColorTintAndScale;
+            ui.Frame();
+
+            ui.Down(UiHarness.At(0f, 0f));
+            ui.Frame(10);
+            Assert.Equal(SelectionState.Pressed, button.CurrentState);
+            Assert.Equal(0.9f, rt.LocalScale.X, 3);
+            Assert.Equal(button.PressedColor, image.Tint);
+
+            // Sliding off shows it released; coming back presses it again.
+            ui.Move(UiHarness.At(0f, 500f));
+            ui.Frame(10);
+            Assert.Equal(1f, rt.LocalScale.X, 3);
+            ui.Move(UiHarness.At(0f, 0f));
+            ui.Up();
+            ui.Frame(10);
+            Assert.Equal(SelectionState.Normal, button.CurrentState);
+            Assert.Equal(1f, rt.LocalScale.X, 3);
+            Assert.Equal(Color.White, image.Tint);
+        }
+
         private Toggle MakeToggle(string name, ToggleGroup? group, float x)
         {
             var rt = ui.Box(name, ui.Canvas, x, 0f, 150f, 150f);
@@ -217,6 +244,26 @@ namespace Scoopworks.Engine.Tests.UI
             Assert.False(field.IsFocused);
             Assert.False(ui.Events.IsEditingText);
             Assert.Equal(new[] { "submit BrXm", "end BrXm" }, log);
+        }
+
+        [Fact]
+        public void InputField_ClickPutsTheCaretNearestThePointer()
+        {
+            var field = MakeField(out var label);
+            field.Text = "Scoopworks";
+            // The field's text starts at its left edge (x -300 from the screen centre).
+            ui.Tap(UiHarness.At(-299f, 0f));
+            Assert.True(field.IsFocused);
+            Assert.Equal(0, field.CaretPosition);
+
+            label.GetCaretPosition(label.RectTransform!.Rect, 5, out var afterFive, out _);
+            ui.Tap(UiHarness.At(afterFive.X + 1f, 0f));
+            Assert.Equal(5, field.CaretPosition);
+
+            ui.Tap(UiHarness.At(250f, 0f));
+            Assert.Equal(10, field.CaretPosition);
+            ui.Type("!");
+            Assert.Equal("Scoopworks!", field.Text);
         }
 
         [Fact]

@@ -10,8 +10,8 @@ using Scoopworks.Engine.UI.Events;
 namespace Scoopworks.Engine.UI.Widgets
 {
     /// <summary>
-    /// A one-line text entry. A click focuses it (it becomes the event system's selection) with the caret at the end;
-    /// while focused it inserts the typed characters at the caret (filtered by <see cref="ContentType"/>, up to
+    /// A one-line text entry. A click focuses it (it becomes the event system's selection) with the caret at the gap
+    /// nearest the pointer; while focused it inserts the typed characters at the caret (filtered by <see cref="ContentType"/>, up to
     /// <see cref="CharacterLimit"/>), and takes Backspace and Delete (remove before or after the caret), Left and Right
     /// (move the caret; these four repeat while held), Enter (submit and finish) and Escape (restore the text it had
     /// and finish). The caret blinks, and shows steadily for a moment after each key. Pressing anywhere else
@@ -154,7 +154,14 @@ namespace Scoopworks.Engine.UI.Widgets
             if (focused) Unfocus();
         }
 
-        public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
+        /// <summary>Focuses the field and puts the caret at the gap nearest to the pointer.</summary>
+        public void OnPointerClick(PointerEventData eventData)
+        {
+            ActivateInputField();
+            if (!focused || textComponent == null || textComponent.IsDestroyed || textComponent.RectTransform == null) return;
+            var textRect = textComponent.RectTransform;
+            if (UiSpace.ScreenToLocal(textRect, eventData.Position, out var local)) CaretPosition = textComponent.GetIndexAt(textRect.Rect, local);
+        }
 
         public void OnSelect(PointerEventData eventData)
         {
