@@ -11,7 +11,9 @@ namespace Scoopworks.Game.UI
     /// Base of every panel: shows and hides with a transition (none, fade, punch or scale), optionally
     /// deactivating or destroying the panel afterwards, and calls back when a show has finished.
     /// Every Show or Hide cancels the deferred activation, deactivation and destruction left by the
-    /// previous one, so a quick hide-then-show keeps the panel up.
+    /// previous one, so a quick hide-then-show keeps the panel up. A Scale show animates nothing but still
+    /// calls back at once (a curtain shown that way never hangs its caller), and a panel made to be destroyed
+    /// after hiding is destroyed after a punch hide too.
     /// A panel with <see cref="blockInput"/> holds the avatar (and the joystick) back from its Show until its
     /// Hide or its destruction, under its own reason in <see cref="InputBlocking"/>: another panel closing
     /// never frees the avatar while this one is up.

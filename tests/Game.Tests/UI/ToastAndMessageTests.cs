@@ -90,6 +90,22 @@ namespace Scoopworks.Game.Tests.UI
             Assert.True(msg.GameObject.IsDestroyed);
         }
 
+        [Fact]
+        public void TheBackKeyAnswersTheSecondButtonOfTheTopMessage()
+        {
+            using var game = OpenLevel("3.0 key escape down\n3.05 key escape up\n3.5 key escape down\n3.55 key escape up\n");
+            game.StepSeconds(2.5 - game.Session.World.Time.UnscaledTime);
+            string answered = "";
+            var under = PanelShowMessage.ShowMessage2Buttons("Under", "", PanelShowMessage.PanelMessageType.Neutral,
+                UIButtonStandard.ColorType.Ok, "Yes", () => answered += "under-ok ", UIButtonStandard.ColorType.Cancel, "No", () => answered += "under-cancel ", true);
+            var top = PanelShowMessage.ShowMessage2Buttons("Top", "", PanelShowMessage.PanelMessageType.Neutral,
+                UIButtonStandard.ColorType.Ok, "Yes", () => answered += "top-ok ", UIButtonStandard.ColorType.Cancel, "No", () => answered += "top-cancel ", true);
+            game.StepSeconds(0.7);
+            Assert.Equal("top-cancel ", answered);
+            game.StepSeconds(0.5);
+            Assert.Equal("top-cancel under-cancel ", answered);
+        }
+
         [Theory]
         [InlineData(PanelShowMessage.PanelMessageType.Neutral, true, false, false)]
         [InlineData(PanelShowMessage.PanelMessageType.Error, true, false, true)]

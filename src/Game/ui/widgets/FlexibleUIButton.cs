@@ -25,7 +25,7 @@ namespace Scoopworks.Game.UI.Widgets
         public ButtonMode buttonMode = ButtonMode.Default;
         public bool interactable = true;
 
-        /// <summary>Marks the button the back key (Escape) stands for.</summary>
+        /// <summary>Marks the button the back key (Escape) stands for: the last such button to come up is clicked by it.</summary>
         public bool handleByBackButton;
 
         public bool hasPressTween = true;
@@ -124,11 +124,17 @@ namespace Scoopworks.Game.UI.Widgets
             PlayTapSound();
         }
 
+        protected override void OnEnable()
+        {
+            if (handleByBackButton) BackKeyButtons.For(GameObject.World).Add(this);
+        }
+
         protected override void OnDestroy() => StopPressTween();
 
         /// <summary>A disabled button springs back to its rest scale, so it never stays squashed.</summary>
         protected override void OnDisable()
         {
+            GameObject.World.GetSystem<BackKeyButtons>()?.Remove(this);
             if (twButton == null) return;
             StopPressTween();
             Transform.LocalScale = initScale;
