@@ -26,6 +26,14 @@ namespace Scoopworks.Game.Services
 
         public event Action<ScreenOrientation>? OnOrientationChange;
 
+        private bool listening;
+
+        public DeviceManager()
+        {
+            // Only the registered manager watches the screen, and only while it is enabled.
+            BindWhileEnabled(StartWatching, StopWatching);
+        }
+
         protected override void Awake()
         {
             if (instance != null && !instance.IsDestroyed) return;
@@ -50,13 +58,25 @@ namespace Scoopworks.Game.Services
             notchTop = (int)(h - safe.height - safe.y);
             notchBottom = (int)safe.y;
             CheckChanges();
-            // Subscribed once for the life of the process, as the first instance.
-            EventsManager.OnUpdate += DoUpdate;
         }
 
         protected override void OnDestroy()
         {
             if (instance == this) instance = null;
+        }
+
+        private void StartWatching()
+        {
+            if (instance != this || listening) return;
+            EventsManager.OnUpdate += DoUpdate;
+            listening = true;
+        }
+
+        private void StopWatching()
+        {
+            if (!listening) return;
+            EventsManager.OnUpdate -= DoUpdate;
+            listening = false;
         }
 
         public void DoUpdate()
