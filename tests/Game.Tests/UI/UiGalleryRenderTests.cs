@@ -44,7 +44,7 @@ namespace Scoopworks.Game.Tests.UI
             try
             {
                 var shot = Path.Combine(RenderSmokeTests.ShotsDirectory, "ui-message-toast.png");
-                var (code, err) = GameProcess.Run(true, 120, "--scene", "UiGallery", "--seconds", "3", "--data-dir", dir, "--screenshot", shot);
+                var (code, err) = GameProcess.Run(true, 120, "--scene", "UiGallery", "--seconds", "3.5", "--data-dir", dir, "--screenshot", shot);
                 Assert.True(code == 0, "exit " + code + ": " + err);
                 var img = PngImage.Load(shot);
                 Assert.Equal((540, 960), (img.Width, img.Height));
@@ -69,7 +69,7 @@ namespace Scoopworks.Game.Tests.UI
             {
                 var shot = Path.Combine(RenderSmokeTests.ShotsDirectory, "ui-widgets-scroll.png");
                 var input = Path.Combine(HeadlessGame.RepoRoot(), "tests", "Game.Tests", "UI", "GalleryWidgets.input");
-                var (code, err) = GameProcess.Run(true, 120, "--scene", "UiGallery", "--input", input, "--seconds", "5.2",
+                var (code, err) = GameProcess.Run(true, 120, "--scene", "UiGallery", "--input", input, "--seconds", "8",
                     "--data-dir", dir, "--screenshot", shot);
                 Assert.True(code == 0, "exit " + code + ": " + err);
                 var img = PngImage.Load(shot);

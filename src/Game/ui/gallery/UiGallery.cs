@@ -9,7 +9,7 @@ namespace Scoopworks.Game.UI.Gallery
 {
     /// <summary>
     /// The UI gallery (scene "UiGallery", opened with <c>--scene UiGallery</c>): it brings the game scene in
-    /// behind, waits for the level to open, then greets with a message box and a toast. The message's
+    /// behind, waits for the level to open, then greets with a message box and, a moment later, a toast. The message's
     /// "Show me" button opens the widget page (a scroll view of buttons and a hand of cards); its close
     /// button brings the greeting back. A way for artists and maintainers to look at every widget in the
     /// real renderer, and for the render check to photograph them.
@@ -26,6 +26,9 @@ namespace Scoopworks.Game.UI.Gallery
 
         /// <summary>Seconds after the level opened before the greeting shows.</summary>
         public float greetingDelay = 0.3f;
+
+        /// <summary>Seconds between the greeting message and its toast.</summary>
+        public float toastDelay = 0.5f;
 
         /// <summary>The message on screen, if any.</summary>
         public PanelShowMessage? CurrentMessage { get; private set; }
@@ -67,8 +70,11 @@ namespace Scoopworks.Game.UI.Gallery
                 PanelShowMessage.PanelMessageType.Neutral,
                 Widgets.UIButtonStandard.ColorType.Ok, "Gallery_ShowMe", OpenWidgets,
                 Widgets.UIButtonStandard.ColorType.Cancel, "Gallery_Later", null, true);
-            PanelShowToast.Toast(Loc.Translate("UpgradeStationToast"));
+            Invoke(nameof(ShowToast), toastDelay);
         }
+
+        /// <summary>Shows the gallery's toast (a real one of the game).</summary>
+        public void ShowToast() => PanelShowToast.Toast(Loc.Translate("UpgradeStationToast"));
 
         /// <summary>Opens the widget page (bound to the message's second button).</summary>
         public void OpenWidgets() => widgetsPage?.Show(0f, null);
