@@ -96,6 +96,43 @@ namespace Scoopworks.Game.Tests.UI
             Assert.Same(masks[3], image.CurrentMask);
         }
 
+        [Fact]
+        public void NestedMasksClipTheirContentToBothRectanglesAndUnmaskedSiblingsAreNotClipped()
+        {
+            using var w = new UiWorld();
+            // Canvas units are 2 per screen pixel at 540×960. Outer mask 600×600 at the centre; inner 400×400 moved right by 200.
+            var outer = w.Element("Outer", new Vector2(600, 600));
+            outer.GameObject.AddComponent<Image>();
+            outer.GameObject.AddComponent<MaskSelector>();
+            var inner = w.Element("Inner", new Vector2(400, 400), new Vector2(200, 0), outer);
+            inner.GameObject.AddComponent<Image>();
+            inner.GameObject.AddComponent<MaskSelector>();
+            var icon = w.Element("Icon", new Vector2(100, 100), default, inner);
+            var iconImage = icon.GameObject.AddComponent<MaskableImage>();
+            iconImage.Color = new Engine.Maths.Color(1f, 0f, 0f, 1f);
+            var free = w.Element("Free", new Vector2(100, 100), new Vector2(0, 700));
+            var freeImage = free.GameObject.AddComponent<Image>();
+            freeImage.Color = new Engine.Maths.Color(0f, 1f, 0f, 1f);
+
+            var backend = new Engine.Rendering.RecordingRenderBackend();
+            new Engine.Rendering.RenderPipeline().Render(w.World, backend);
+            Engine.Rendering.RecordedUiBatch? iconBatch = null, freeBatch = null;
+            foreach (var b in backend.UiBatches)
+            {
+                var c = backend.VerticesOf(b)[0].Color;
+                if (c.R > 0.9f && c.G < 0.1f) iconBatch = b;
+                if (c.G > 0.9f && c.R < 0.1f) freeBatch = b;
+            }
+            Assert.NotNull(iconBatch);
+            Assert.NotNull(freeBatch);
+            Assert.Equal(2, iconBatch!.Value.ClipDepth);
+            // Outer: x 120..420, y 330..630 in pixels; inner: x 270..470, cut by the outer at 420; y 380..580.
+            var clip = iconBatch.Value.Clip;
+            Assert.Equal((270, 380, 420, 580), (clip.X, clip.Y, clip.XMax, clip.YMax));
+            Assert.Equal(0, freeBatch!.Value.ClipDepth);
+            Assert.Same(inner.GetComponent<MaskSelector>(), iconImage.CurrentMask);
+        }
+
         [Theory]
         [InlineData(ContainerFixRatio.AnchorChange.Both, 30f, 30f)]          // moves up by the inset
         [InlineData(ContainerFixRatio.AnchorChange.OnlyNearNotch, 30f, 0f)]  // pulls its bottom edge in
