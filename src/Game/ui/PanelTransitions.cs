@@ -54,10 +54,14 @@ namespace Scoopworks.Game.UI
         /// <summary>The reason this panel blocks input under: its class and instance.</summary>
         public string BlockReason => blockReason ??= GetType().Name + "#" + InstanceId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+        /// <summary>
+        /// Hides the panel and makes sure it is destroyed <see cref="FadeTime"/> + 0.2 s later, whatever its hide does
+        /// (a hide that destroys sooner wins; a scale hide, which destroys nothing, still ends with the panel gone).
+        /// </summary>
         public virtual void HideForceDestroy()
         {
             Hide(0f);
-            if (!DestroyWhenHide) Invoke(nameof(DestroyInTime), FadeTime + 0.2f);
+            Invoke(nameof(DestroyInTime), FadeTime + 0.2f);
         }
 
         public virtual void Hide(float delay) => Hide(false, delay);

@@ -130,8 +130,10 @@ namespace Scoopworks.Game.Tests.UI
             Assert.True(panel.GameObject.ActiveSelf);
         }
 
-        [Fact]
-        public void HideForceDestroyDestroysEveryKindOfPanel()
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void HideForceDestroyDestroysEveryKindOfPanel(bool destroyWhenHide)
         {
             using var w = new UiWorld();
             var panels = new[]
@@ -139,7 +141,11 @@ namespace Scoopworks.Game.Tests.UI
                 w.Panel<PanelTransitions>(T.None, T.Fade), w.Panel<PanelTransitions>(T.None, T.Punch),
                 w.Panel<PanelTransitions>(T.None, T.None), w.Panel<PanelTransitions>(T.None, T.Scale),
             };
-            foreach (var p in panels) p.Show(0f, null);
+            foreach (var p in panels)
+            {
+                p.DestroyWhenHide = destroyWhenHide;
+                p.Show(0f, null);
+            }
             w.Step();
             foreach (var p in panels) p.HideForceDestroy();
             w.StepSeconds(1);
