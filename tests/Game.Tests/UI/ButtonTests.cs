@@ -88,6 +88,35 @@ namespace Scoopworks.Game.Tests.UI
         }
 
         [Theory]
+        [InlineData(SoundTapType.UIForward, true)]
+        [InlineData(SoundTapType.UIBack, true)]
+        [InlineData(SoundTapType.UIForward, false)]
+        public void AClickPlaysItsTapSoundOnlyWhenTheButtonIsInteractable(SoundTapType tap, bool interactable)
+        {
+            using var w = new UiWorld("0.5 down 540 960\n0.6 up\n");
+            var tapClip = new Engine.Audio.AudioClip("tap", "tap.wav", 0.5f);
+            var backClip = new Engine.Audio.AudioClip("back", "back.wav", 0.5f);
+            new GameObject("dispatch").AddComponent<Game.Core.UpdateManager>();
+            var soundGo = new GameObject("Sound");
+            soundGo.SetActive(false);
+            var sound = soundGo.AddComponent<Game.Services.SoundManager>();
+            sound.soundBank = new Game.Core.SoundBank { tapButton = tapClip, cancelButton = backClip };
+            soundGo.SetActive(true);
+            try
+            {
+                var b = MakeButton(w, "Play", Vector2.Zero, new Counts(), interactable);
+                b.soundTapType = tap;
+                w.StepTo(0.7);
+                Assert.Equal(interactable && tap == SoundTapType.UIForward, sound.IsClipSounding(tapClip));
+                Assert.Equal(interactable && tap == SoundTapType.UIBack, sound.IsClipSounding(backClip));
+            }
+            finally
+            {
+                Game.Services.SoundManager.instance = null;
+            }
+        }
+
+        [Theory]
         [InlineData(UIButtonStandard.ColorType.Ok, 1)]
         [InlineData(UIButtonStandard.ColorType.Purple, 4)]
         public void StandardButtonTakesTheColoursOfItsType(UIButtonStandard.ColorType type, int index)
