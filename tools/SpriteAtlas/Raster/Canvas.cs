@@ -6,25 +6,50 @@ namespace Scoopworks.Tools.SpriteAtlas.Raster
     /// <summary>
     /// An RGBA picture drawn with distance-field shapes. Shapes are given in design units; <see cref="Scale"/> pixels
     /// make one unit. Edges are anti-aliased over one pixel from the distance. Pixels are kept premultiplied.
+    /// <see cref="Placed"/> gives a view of the same pixels whose units are moved and scaled, to draw one picture
+    /// inside another.
     /// </summary>
     public sealed class Canvas
     {
         private readonly float[] px;
+        private readonly Vector2 origin;
+        private readonly float zoom;
 
         public Canvas(int width, int height, float scale)
+            : this(width, height, scale, new float[width * height * 4], Vector2.Zero, 1f)
+        {
+        }
+
+        private Canvas(int width, int height, float scale, float[] pixels, Vector2 origin, float zoom)
         {
             Width = width;
             Height = height;
             Scale = scale;
-            px = new float[width * height * 4];
+            px = pixels;
+            this.origin = origin;
+            this.zoom = zoom;
         }
 
         public int Width { get; }
 
         public int Height { get; }
 
-        /// <summary>Pixels per design unit.</summary>
+        /// <summary>Pixels per design unit (of the whole picture, before any placement).</summary>
         public float Scale { get; }
+
+        /// <summary>
+        /// The same pixels, drawn to with the design point (0, 0) at (<paramref name="x"/>, <paramref name="y"/>) of this
+        /// view and every unit <paramref name="size"/> of its units: a 100-unit drawing placed at (25, 25) with size 0.5
+        /// fills the middle quarter.
+        /// </summary>
+        public Canvas Placed(float x, float y, float size)
+        {
+            if (!(size > 0f)) throw new ArgumentOutOfRangeException(nameof(size), "A placed drawing needs a positive size.");
+            return new Canvas(Width, Height, Scale, px, origin + new Vector2(x, y) * zoom, zoom * size);
+        }
+
+        // A pixel's centre in this view's units.
+        private Vector2 At(int x, int y) => (new Vector2((x + 0.5f) / Scale, (y + 0.5f) / Scale) - origin) / zoom;
 
         /// <summary>Paints the shape over what is there.</summary>
         public void Fill(Sdf shape, Paint paint, float opacity = 1f)
@@ -33,8 +58,8 @@ namespace Scoopworks.Tools.SpriteAtlas.Raster
             {
                 for (int x = 0; x < Width; x++)
                 {
-                    var p = new Vector2((x + 0.5f) / Scale, (y + 0.5f) / Scale);
-                    float d = shape(p) * Scale;
+                    var p = At(x, y);
+                    float d = shape(p) * zoom * Scale;
                     if (d >= 0.5f) continue;
                     float coverage = Math.Clamp(0.5f - d, 0f, 1f);
                     Blend(x, y, paint(p), coverage * opacity);
@@ -51,7 +76,7 @@ namespace Scoopworks.Tools.SpriteAtlas.Raster
             {
                 for (int x = 0; x < Width; x++)
                 {
-                    var p = new Vector2((x + 0.5f) / Scale, (y + 0.5f) / Scale);
+                    var p = At(x, y);
                     float d = shape(p);
                     if (d >= blur) continue;
                     float t = Math.Clamp((d + blur) / (2f * blur), 0f, 1f);
