@@ -38,9 +38,9 @@ namespace Scoopworks.Tools.SpriteAtlas.Raster
         public float Scale { get; }
 
         /// <summary>
-        /// The same pixels, drawn to with the design point (0, 0) at (<paramref name="x"/>, <paramref name="y"/>) of this
-        /// view and every unit <paramref name="size"/> of its units: a 100-unit drawing placed at (25, 25) with size 0.5
-        /// fills the middle quarter.
+        /// The same pixels, with the placed drawing's point (0, 0) at (<paramref name="x"/>, <paramref name="y"/>) of this
+        /// view and each of its units <paramref name="size"/> units of this view: a 100-unit drawing placed at (25, 25)
+        /// with size 0.5 fills the middle quarter.
         /// </summary>
         public Canvas Placed(float x, float y, float size)
         {
