@@ -1,20 +1,74 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Numerics;
 using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Diagnostics;
+using Scoopworks.Engine.Particles;
+using Scoopworks.Engine.Routines;
+using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Characters;
+using Scoopworks.Game.Economy;
+using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Services;
+using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Core
 {
     /// <summary>
-    /// Sets the current level and its players up. The level itself (stations, pay spots, characters,
-    /// the start sequence) joins with the factory; for now it prepares the HUD for play.
+    /// The hub of the game scene: holds the levels, the players and the feature managers, sets the current
+    /// level and its players up when the menu asks, runs the elevator start sequence and offers the shared
+    /// services: reward delivery, currency particles, the joystick switch and the delayed rating prompt.
     /// </summary>
     public class GameDirector : Behaviour
     {
         public static GameDirector? instance;
 
+        /// <summary>Element 0 is the player's own avatar; further elements are rival characters.</summary>
+        public List<Transform> players = new();
+
+        public List<LevelManager> listLevels = new();
+
+        /// <summary>Index of the current level in <see cref="listLevels"/>.</summary>
+        public int idLevel;
+
         /// <summary>False from the start of <see cref="Setup"/> until the start sequence has played.</summary>
         public bool StartSequenceEnded;
 
+        /// <summary>The HUD's swipe hint is showing (cleared on the player's first press).</summary>
+        public bool showingHandTutorial;
+
+        /// <summary>Currency particles for ice creams, money and gems.</summary>
+        public ParticleSystem? moneyParticles;
+        public ParticleSystem? bitcoinParticles;
+        public ParticleSystem? dogecoinParticles;
+
+        /// <summary>Effects left in the level, destroyed at the next set-up.</summary>
+        public List<GameObject> objectsToDestroy = new();
+
+        public StartGameDirector? startGameDirector;
+
+        public Transform? supervisor;
+        public Transform? chef;
+        public Transform? activateChefMenu;
+        public Transform? resourceSpawner;
+        public Transform? expeditionManager;
+        public Transform? chefManager;
+        public TouchManager? touchManager;
+
         /// <summary>How many times the level was set up in this process.</summary>
         public int setupCount;
+
+        public LevelManager? currentLevel => idLevel >= 0 && idLevel < listLevels.Count ? listLevels[idLevel] : null;
+
+        /// <summary>The player's own avatar.</summary>
+        public Transform? playerManagerMe => players.Count > 0 ? players[0] : null;
+
+        /// <summary>The avatar's side of reward delivery, once the avatar can carry items.</summary>
+        public IRewardReceiver? RewardReceiver => playerManagerMe?.GameObject.GetComponent<IRewardReceiver>();
+
+        /// <summary>The current level's warehouse, once it can store items.</summary>
+        public IRewardStore? RewardStore => currentLevel?.warehouse?.GameObject.GetComponent<IRewardStore>();
 
         protected override void Awake()
         {
@@ -26,11 +80,118 @@ namespace Scoopworks.Game.Core
             if (instance == this) instance = null;
         }
 
+        /// <summary>Sets the current level and its players up, then plays the start sequence.</summary>
         public void Setup()
         {
-            StartSequenceEnded = false;
             setupCount++;
+            StartSequenceEnded = false;
+            SpawnedCharacters.Instance?.DeleteAllCharacters();
+
+            for (int i = 0; i < listLevels.Count; i++)
+            {
+                if (listLevels[i] != null) listLevels[i].GameObject.SetActive(i == idLevel);
+            }
+
+            for (int i = 0; i < objectsToDestroy.Count; i++)
+            {
+                if (IsAlive(objectsToDestroy[i])) Destroy(objectsToDestroy[i]);
+            }
+            objectsToDestroy = new List<GameObject>();
+
+            var level = currentLevel;
+            if (level == null) throw new InvalidOperationException("GameDirector: no level at idLevel " + idLevel + " (" + listLevels.Count + " levels).");
+            level.Setup();
+
+            SetupPlayers(level);
+            startGameDirector?.Setup();
+
+            HideHandTutorial();
             MenuDirector.instance?.panelGame?.Setup();
+            PlayMusic();
         }
+
+        private void SetupPlayers(LevelManager level)
+        {
+            if (level.listSpawns.Count < players.Count)
+                throw new InvalidOperationException("GameDirector: " + players.Count + " players but level '" + level.Name + "' has " + level.listSpawns.Count + " spawn points.");
+            for (int k = 0; k < players.Count; k++)
+            {
+                var player = players[k];
+                var spawn = level.listSpawns[k];
+                if (player == null || spawn == null) continue;
+                player.GameObject.SetActive(true);
+                player.Position = spawn.Position;
+                player.Rotation = spawn.Rotation;
+            }
+        }
+
+        /// <summary>Delivers <paramref name="amount"/> new items to the player one by one; what does not fit goes to the warehouse.</summary>
+        public void GiveRewards(CoinType coinType, int amount, bool takeWhenBlocked, Action? onComplete)
+        {
+            StartCoroutine(GiveRewardsRoutine(coinType, amount, takeWhenBlocked, onComplete));
+        }
+
+        public IEnumerator GiveRewardsRoutine(CoinType coinType, int amount, bool takeWhenBlocked, Action? onComplete) =>
+            Core.GiveRewards.Routine(this, coinType, amount, takeWhenBlocked, onComplete);
+
+        /// <summary>Moves the currency's emitter to <paramref name="position"/> and emits 0, 1 or 2 particles.</summary>
+        public void EmitCurrencyParticles(CoinType coinType, Vector3 position)
+        {
+            var emitter = coinType switch
+            {
+                CoinType.IceCream => moneyParticles,
+                CoinType.Money => bitcoinParticles,
+                CoinType.Gems => dogecoinParticles,
+                _ => throw new ArgumentOutOfRangeException(nameof(coinType), coinType, "Not a currency."),
+            };
+            if (emitter == null) return;
+            emitter.Transform.Position = position;
+            emitter.Emit(GameRandom.Shared.Range(0, 3));
+        }
+
+        /// <summary>Switches the player's touch controls and the on-screen joystick on or off.</summary>
+        public void SetJoystick(bool enable)
+        {
+            if (touchManager != null) touchManager.GameObject.SetActive(enable);
+            var joystick = InGameJoystickController.Instance;
+            if (joystick != null) joystick.GameObject.SetActive(enable);
+            OrvanelUtils.Log("JOYSTICK: " + (enable ? "True" : "False"));
+        }
+
+        /// <summary>Opens the rating panel after <paramref name="delay"/> seconds.</summary>
+        public void ShowRateUsWithDelay(float delay) => StartCoroutine(RateUsAfter(delay));
+
+        private static IEnumerator RateUsAfter(float delay)
+        {
+            yield return new WaitForSeconds(delay);
+            ShowRateUs?.Invoke();
+        }
+
+        /// <summary>Opens the rating panel; set by the rating panel when it exists.</summary>
+        public static Action? ShowRateUs;
+
+        public void HideHandTutorial()
+        {
+            showingHandTutorial = false;
+        }
+
+        /// <summary>Restarts the game music, looping at full volume.</summary>
+        public void PlayMusic()
+        {
+            var sound = SoundManager.instance;
+            var music = sound?.soundBank?.gameMusic;
+            if (sound == null || music == null) return;
+            sound.StopMusic(music);
+            sound.PlayMusic(music, true, 1f);
+        }
+
+        /// <summary>Enters the end phase (no flow of the game calls it).</summary>
+        public void GoToEndPhase()
+        {
+            var gm = GameManager.instance;
+            if (gm != null) gm.gameState = Structs.GameState.EndPhase;
+        }
+
+        
     }
 }

@@ -1,0 +1,71 @@
+using System;
+using System.Collections;
+using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Localization;
+using Scoopworks.Engine.Routines;
+using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Economy;
+using Scoopworks.Game.UI;
+
+namespace Scoopworks.Game.Core
+{
+    /// <summary>
+    /// Delivers reward items one by one: each new item is offered to the player; from the first refusal
+    /// on (one toast, one camera look at the warehouse) the rest go to the warehouse. Items come a few
+    /// hundredths of a second apart; the completion runs after the last one's wait.
+    /// </summary>
+    public static class GiveRewards
+    {
+        public const string WarehouseToastTerm = "ResourcesToWarehouseToast";
+        public const float MinGap = 0.01f;
+        public const float MaxGap = 0.05f;
+
+        public static IEnumerator Routine(GameDirector director, CoinType coinType, int amount, bool takeWhenBlocked, Action? onComplete)
+        {
+            bool playerFull = false;
+            for (int i = 0; i < amount; i++)
+            {
+                var player = director.RewardReceiver;
+                var store = director.RewardStore;
+                var at = director.playerManagerMe ?? director.Transform;
+                var item = CreateItem(coinType, at);
+                if (item != null)
+                {
+                    if (playerFull || player == null) Store(store, item);
+                    else if (player.TakePhysicalCurrency(item, takeWhenBlocked))
+                    {
+                        director.EmitCurrencyParticles(coinType, item.Transform.Position);
+                    }
+                    else
+                    {
+                        playerFull = true;
+                        PanelShowToast.Toast(Localization.Translate(WarehouseToastTerm));
+                        var warehouse = director.currentLevel?.warehouse;
+                        if (warehouse != null) EventsManager.CastFocus(warehouse);
+                        Store(store, item);
+                    }
+                }
+                yield return new WaitForSeconds(GameRandom.Shared.Range(MinGap, MaxGap));
+            }
+            onComplete?.Invoke();
+        }
+
+        /// <summary>An item nobody can take is not left lying in the scene.</summary>
+        private static void Store(IRewardStore? store, PhysicalCurrency item)
+        {
+            if (store != null) store.AddCurrency(item);
+            else EngineObject.Destroy(item.GameObject);
+        }
+
+        /// <summary>A new item of the currency at <paramref name="at"/>; null when there is no template.</summary>
+        private static PhysicalCurrency? CreateItem(CoinType coinType, Transform at)
+        {
+            var go = TemplatesManager.Instance.GetNewCurrencyInstance(coinType);
+            if (go == null) return null;
+            go.Transform.Position = at.Position;
+            var item = go.GetComponent<PhysicalCurrency>() ?? go.AddComponent<PhysicalCurrency>();
+            item.coinType = coinType;
+            return item;
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System;
+using System.Collections.Generic;
+using Scoopworks.Engine.Core;
+using Scoopworks.Game.Economy;
+using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Stations;
+
+namespace Scoopworks.Game.Core
+{
+    /// <summary>
+    /// The root of one level: its spawn points, warehouse, resource areas, pay spots and the zones behind
+    /// them, the museum, the assistants, the menu triggers and the camera focus points. <see cref="Setup"/>
+    /// restores what the player's record says about them.
+    /// </summary>
+    public class LevelManager : Behaviour
+    {
+        /// <summary>Index of this level's configuration in the game's level list.</summary>
+        public int levelIndex;
+
+        /// <summary>The level's configuration, taken from the game's level list at set-up.</summary>
+        [NonSerialized]
+        public LevelConfig? levelConfig;
+
+        /// <summary>Spawn point k is where player k starts.</summary>
+        public List<Transform> listSpawns = new();
+
+        /// <summary>The pile of starting ice creams (may be absent).</summary>
+        public Transform? initialResources;
+
+        public Transform? warehouse;
+
+        /// <summary>One per resource configuration, in the same order.</summary>
+        public List<ResourceArea> resourceAreas = new();
+
+        /// <summary>The area pay spots, in the order of the configuration's area costs.</summary>
+        public List<Transform> unlockAreas = new();
+
+        /// <summary>The area behind pay spot i is zones[i].</summary>
+        public List<Zone> zones = new();
+
+        public List<Transform> museumPurchases = new();
+        public List<Transform> museumPieces = new();
+
+        public List<Transform> assistants = new();
+
+        /// <summary>The shop upgrade that hires assistant j is assistantUnlocks[j].</summary>
+        public List<ShopUpgrade> assistantUnlocks = new();
+
+        public Transform? activateExpeditionMenu;
+        public Transform? activateChefMenu;
+
+        public Transform? iceCreamAreaFocusPoint;
+        public Transform? moneyAreaFocusPoint;
+        public Transform? gemsAreaFocusPoint;
+
+        /// <summary>Set when the level's set-up has finished.</summary>
+        [NonSerialized]
+        public bool ready;
+
+        /// <summary>Restores the level from the player's record.</summary>
+        public void Setup()
+        {
+            ready = false;
+            var levels = GameInfoManager.instance?.gameInfoData?.levels;
+            levelConfig = levels != null && levelIndex >= 0 && levelIndex < levels.Count ? levels[levelIndex] : null;
+            var player = PlayerDirector.instance;
+            if (player != null) player.currentLevel = levelIndex;
+
+            RestorePaySpots(player);
+            RestoreMuseum(player);
+            RestoreAssistants(player);
+            ready = true;
+        }
+
+        /// <summary>
+        /// Pay spots beyond the configured costs are hidden with their zones; the others show while their
+        /// record is active and not completed, and a completed record opens its zone.
+        /// </summary>
+        private void RestorePaySpots(PlayerDirector? player)
+        {
+            int costs = levelConfig?.unlockAreaCosts?.Count ?? 0;
+            var records = Records(player);
+            for (int i = 0; i < unlockAreas.Count; i++)
+            {
+                var spot = unlockAreas[i];
+                var zone = i < zones.Count ? zones[i] : null;
+                if (i >= costs)
+                {
+                    spot?.GameObject.SetActive(false);
+                    zone?.GameObject.SetActive(false);
+                    continue;
+                }
+                var record = records != null && i < records.Count ? records[i] : null;
+                bool completed = record?.completed ?? false;
+                bool active = record?.active ?? levelConfig!.unlockAreaCosts[i]?.active ?? true;
+                spot?.GameObject.SetActive(active && !completed);
+                if (zone != null)
+                {
+                    zone.GameObject.SetActive(true);
+                    zone.Unlock(completed);
+                }
+            }
+        }
+
+        private static List<ConsumerData>? Records(PlayerDirector? player)
+        {
+            if (player == null || player.currentLevel < 0 || player.currentLevel >= player.unlockAreas.Count) return null;
+            return player.currentUnlockAreas.unlockAreas;
+        }
+
+        private void RestoreMuseum(PlayerDirector? player)
+        {
+            List<ConsumerData>? records = null;
+            if (player != null && player.currentLevel >= 0 && player.currentLevel < player.museums.Count) records = player.currentMuseums.decorations;
+            for (int i = 0; i < museumPurchases.Count; i++)
+            {
+                var spot = museumPurchases[i];
+                if (spot == null) continue;
+                var record = records != null && i < records.Count ? records[i] : null;
+                spot.GameObject.SetActive(record == null ? true : record.active && !record.completed);
+            }
+        }
+
+        private void RestoreAssistants(PlayerDirector? player)
+        {
+            for (int j = 0; j < assistants.Count; j++)
+            {
+                var assistant = assistants[j];
+                if (assistant == null) continue;
+                var unlock = j < assistantUnlocks.Count ? assistantUnlocks[j] : null;
+                bool bought = unlock != null && player != null && player.shopUpgradesData.HasPurchased(unlock.id);
+                assistant.GameObject.SetActive(bought);
+            }
+        }
+
+        /// <summary>The assistant hired by the shop upgrade <paramref name="id"/>, or null.</summary>
+        public Transform? GetAssistant(string id)
+        {
+            for (int j = 0; j < assistants.Count && j < assistantUnlocks.Count; j++)
+            {
+                if (assistantUnlocks[j] != null && assistantUnlocks[j].id == id) return assistants[j];
+            }
+            return null;
+        }
+
+        /// <summary>Brings in every assistant hired by the shop upgrade <paramref name="id"/>.</summary>
+        public void SetupAssistant(string id)
+        {
+            for (int j = 0; j < assistants.Count && j < assistantUnlocks.Count; j++)
+            {
+                if (assistantUnlocks[j] != null && assistantUnlocks[j].id == id) assistants[j]?.GameObject.SetActive(true);
+            }
+        }
+
+        /// <summary>The camera focus point of a production area.</summary>
+        public Transform? GetFocusPoint(CoinType coinType) => coinType switch
+        {
+            CoinType.IceCream => iceCreamAreaFocusPoint,
+            CoinType.Money => moneyAreaFocusPoint,
+            CoinType.Gems => gemsAreaFocusPoint,
+            _ => null,
+        };
+    }
+}
