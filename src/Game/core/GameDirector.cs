@@ -25,7 +25,7 @@ namespace Scoopworks.Game.Core
         public static GameDirector? instance;
 
         /// <summary>Element 0 is the player's own avatar; further elements are rival characters.</summary>
-        public List<Transform> players = new();
+        public List<PlayerManager> players = new();
 
         public List<LevelManager> listLevels = new();
 
@@ -62,10 +62,7 @@ namespace Scoopworks.Game.Core
         public LevelManager? currentLevel => idLevel >= 0 && idLevel < listLevels.Count ? listLevels[idLevel] : null;
 
         /// <summary>The player's own avatar.</summary>
-        public Transform? playerManagerMe => players.Count > 0 ? players[0] : null;
-
-        /// <summary>The avatar's side of reward delivery, once the avatar can carry items.</summary>
-        public IRewardReceiver? RewardReceiver => playerManagerMe?.GameObject.GetComponent<IRewardReceiver>();
+        public PlayerManager? playerManagerMe => players.Count > 0 ? players[0] : null;
 
         /// <summary>The current level's warehouse, once it can store items.</summary>
         public IRewardStore? RewardStore => currentLevel?.warehouse?.GameObject.GetComponent<IRewardStore>();
@@ -114,14 +111,15 @@ namespace Scoopworks.Game.Core
         {
             if (level.listSpawns.Count < players.Count)
                 throw new InvalidOperationException("GameDirector: " + players.Count + " players but level '" + level.Name + "' has " + level.listSpawns.Count + " spawn points.");
+            var record = PlayerDirector.instance;
+            string nickname = record != null && !string.IsNullOrEmpty(record.nickname) ? record.nickname : PlayerDirector.DefaultNickname;
             for (int k = 0; k < players.Count; k++)
             {
                 var player = players[k];
-                var spawn = level.listSpawns[k];
-                if (player == null || spawn == null) continue;
+                if (player == null) continue;
                 player.GameObject.SetActive(true);
-                player.Position = spawn.Position;
-                player.Rotation = spawn.Rotation;
+                string name = k == 0 ? nickname : GameInfoManager.instance?.gameParameters?.GetRandomName() ?? string.Empty;
+                player.Setup(level.listSpawns[k], name, k == 0);
             }
         }
 
@@ -149,12 +147,10 @@ namespace Scoopworks.Game.Core
             emitter.Emit(GameRandom.Shared.Range(0, 3));
         }
 
-        /// <summary>Switches the player's touch controls and the on-screen joystick on or off.</summary>
+        /// <summary>Switches the player's input, the on-screen joystick and the touch manager on or off.</summary>
         public void SetJoystick(bool enable)
         {
-            if (touchManager != null) touchManager.GameObject.SetActive(enable);
-            var joystick = InGameJoystickController.Instance;
-            if (joystick != null) joystick.GameObject.SetActive(enable);
+            JoystickSwitch.For(GameObject.World).Set(enable);
             OrvanelUtils.Log("JOYSTICK: " + (enable ? "True" : "False"));
         }
 
@@ -170,9 +166,11 @@ namespace Scoopworks.Game.Core
         /// <summary>Opens the rating panel; set by the rating panel when it exists.</summary>
         public static Action? ShowRateUs;
 
+        /// <summary>Clears the swipe hint flag and hides the HUD's hint.</summary>
         public void HideHandTutorial()
         {
             showingHandTutorial = false;
+            MenuDirector.instance?.panelGame?.HideHandTutorial();
         }
 
         /// <summary>Restarts the game music, looping at full volume.</summary>

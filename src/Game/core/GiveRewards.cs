@@ -4,6 +4,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Localization;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.UI;
 
@@ -25,13 +26,13 @@ namespace Scoopworks.Game.Core
             bool playerFull = false;
             for (int i = 0; i < amount; i++)
             {
-                var player = director.RewardReceiver;
+                var player = director.playerManagerMe;
                 var store = director.RewardStore;
-                var at = director.playerManagerMe ?? director.Transform;
+                var at = player != null ? player.Transform : director.Transform;
                 var item = CreateItem(coinType, at);
                 if (item != null)
                 {
-                    if (playerFull || player == null) Store(store, item);
+                    if (playerFull || player == null || player.IsDestroyed) Store(store, item);
                     else if (player.TakePhysicalCurrency(item, takeWhenBlocked))
                     {
                         director.EmitCurrencyParticles(coinType, item.Transform.Position);

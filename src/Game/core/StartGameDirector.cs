@@ -1,11 +1,12 @@
 using System;
 using System.Numerics;
-using Scoopworks.Engine.Animation;
 using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Maths;
+using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Characters;
-using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Services;
+using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Core
 {
@@ -16,7 +17,8 @@ namespace Scoopworks.Game.Core
     /// </summary>
     public class StartGameDirector : Behaviour
     {
-        private static readonly int Running = Animator.StringToHash("Running");
+        /// <summary>How long the lift attendant takes to reach its place.</summary>
+        public const float FigureMoveDuration = 2.5f;
 
         public Elevator? Elevator;
 
@@ -24,74 +26,108 @@ namespace Scoopworks.Game.Core
         public Transform? PlayerStartPosition;
 
         /// <summary>The figure riding the elevator.</summary>
-        public Transform? elevatorCharacter;
+        public Character? elevatorCharacter;
 
         /// <summary>Where that figure walks to.</summary>
         public Transform? ConsumerStartPosition;
 
-        /// <summary>The camera rig of the opening shot.</summary>
+        /// <summary>The camera rig of the opening shot (its pose and field of view).</summary>
         public Transform? StartCamera;
 
-        /// <summary>The rig of the game camera the opening blends to.</summary>
-        public Transform? GameCamera;
+        /// <summary>The game camera: the main camera's follow of the avatar, held still during the opening shot.</summary>
+        public FollowCamera? gameCamera;
 
         private Sequence? sequence;
+        private Tween? blend;
+        private float gameFieldOfView = 40f;
 
-        /// <summary>Raised at the end of the start sequence, after control is back with the player.</summary>
-        public event Action? Ended;
+        /// <summary>The opening is playing.</summary>
+        public bool IsPlaying => sequence != null && sequence.IsActive;
 
         public void Setup()
         {
             var p = GameInfoManager.instance?.gameParameters;
             float doorsDelay = p?.openElevatorDoorsStartDelay ?? 0.6f;
-            float blend = p?.cameraSwitchTransitionDuration ?? 1.2f;
-            float walk = p?.playerMovementDuration ?? 1.5f;
 
             sequence?.Kill();
+            blend?.Kill();
             var director = GameDirector.instance;
             var player = director?.playerManagerMe;
-            var camera = FollowCamera.instance;
-            camera?.Snap();
-            camera?.SwitchCamera(StartCamera, 0f);
+            CutToStartCamera();
 
             var seq = Tweens.Sequence().SetTarget(this);
             if (Elevator != null) seq.Append(Elevator.OpenDoors(doorsDelay));
-            seq.AppendCallback(() => camera?.SwitchCamera(GameCamera ?? camera.gameRig, blend));
+            seq.AppendCallback(BlendToGameCamera);
             if (player != null && PlayerStartPosition != null)
             {
-                seq.Append(player.RotateTo(new Vector3(0f, YawTowards(player.Position, PlayerStartPosition.Position, player.EulerAngles.Y), 0f), 0.1f));
-                seq.AppendCallback(() => SetRunning(player, true));
-                seq.Append(player.MoveTo(PlayerStartPosition.Position, walk).SetEase(Ease.InOutQuad));
-                seq.AppendCallback(() => SetRunning(player, false));
+                var t = player.Transform;
+                float yaw = YawTowards(t.Position, PlayerStartPosition.Position, t.EulerAngles.Y);
+                seq.Append(t.RotateTo(new Vector3(0f, yaw, 0f), 0.1f));
+                seq.Append(player.OverrideMove(PlayerStartPosition.Position));
             }
             if (elevatorCharacter != null && ConsumerStartPosition != null)
             {
-                var figure = elevatorCharacter;
-                seq.AppendCallback(() => SetRunning(figure, true));
-                seq.Append(figure.MoveTo(ConsumerStartPosition.Position, 2.5f));
-                seq.AppendCallback(() =>
-                {
-                    SetRunning(figure, false);
-                    figure.Rotation = ConsumerStartPosition.Rotation;
-                });
+                seq.Append(elevatorCharacter.Move(ConsumerStartPosition.Position, FigureMoveDuration));
             }
             seq.AppendCallback(EndOfSequence);
             sequence = seq;
+        }
+
+        private void CutToStartCamera()
+        {
+            if (gameCamera == null || StartCamera == null) return;
+            gameCamera.Enabled = false;
+            var t = gameCamera.Transform;
+            t.SetPositionAndRotation(StartCamera.Position, StartCamera.Rotation);
+            var cam = gameCamera.GetComponent<Camera>();
+            var rig = StartCamera.GameObject.GetComponent<Camera>();
+            if (cam != null && rig != null) cam.FieldOfView = rig.FieldOfView;
+        }
+
+        /// <summary>Blends the camera from the opening shot to where the game camera will rest once the avatar is out.</summary>
+        private void BlendToGameCamera()
+        {
+            var follow = gameCamera;
+            if (follow == null) return;
+            if (follow.Enabled) return;
+            float duration = GameInfoManager.instance?.gameParameters?.cameraSwitchTransitionDuration ?? 1.2f;
+            var t = follow.Transform;
+            var cam = follow.GetComponent<Camera>();
+            var feet = PlayerStartPosition != null ? PlayerStartPosition.Position : GameDirector.instance?.playerManagerMe?.Transform.Position ?? t.Position;
+            var fromPos = t.Position;
+            var fromRot = t.Rotation;
+            float fromFov = cam?.FieldOfView ?? 40f;
+            var toPos = follow.RestPosition(feet);
+            var toRot = follow.ViewRotation;
+            float toFov = gameFieldOfView;
+            blend = Tweens.To(() => 0f, f =>
+            {
+                float e = Easings.EaseInOutCubic(f);
+                t.SetPositionAndRotation(Vector3.Lerp(fromPos, toPos, e), Quaternion.Slerp(fromRot, toRot, e));
+                if (cam != null) cam.FieldOfView = fromFov + (toFov - fromFov) * e;
+            }, 1f, duration).SetTarget(t).OnComplete(() => follow.Enabled = true);
+        }
+
+        protected override void Awake()
+        {
+            var cam = gameCamera?.GetComponent<Camera>();
+            if (cam != null) gameFieldOfView = cam.FieldOfView;
         }
 
         private void EndOfSequence()
         {
             sequence = null;
             var director = GameDirector.instance;
-            if (director != null)
-            {
-                director.showingHandTutorial = true;
-                director.StartSequenceEnded = true;
-            }
+            var hud = MenuDirector.instance?.panelGame;
+            if (director != null) director.showingHandTutorial = true;
+            var player = director?.playerManagerMe;
+            if (player != null) player.statePlayer = PlayerManager.StatePlayer.Movement;
+            hud?.ShowHandTutorial();
+            hud?.EnablePanelResources(true);
+            if (director != null) director.StartSequenceEnded = true;
             Elevator?.CloseDoors();
             PersistentDataObject.instance?.SetFtueStep(FTUE_STEP_NAME.ExitElevator);
             AnalyticsManager.instance?.FtueStepEvent();
-            Ended?.Invoke();
         }
 
         /// <summary>The yaw (degrees) that faces from <paramref name="from"/> to <paramref name="to"/> on the floor; <paramref name="current"/> when they coincide.</summary>
@@ -100,12 +136,6 @@ namespace Scoopworks.Game.Core
             float dx = to.X - from.X, dz = to.Z - from.Z;
             if (dx * dx + dz * dz < 1e-8f) return current;
             return MathF.Atan2(dx, dz) * (180f / MathF.PI);
-        }
-
-        private static void SetRunning(Transform character, bool on)
-        {
-            var anim = character.GameObject.GetComponentInChildren<Animator>();
-            anim?.SetBool(Running, on);
         }
     }
 }
