@@ -70,6 +70,27 @@ namespace Scoopworks.Game.Core
         protected override void Awake()
         {
             if (instance == null || instance.IsDestroyed) instance = this;
+            BindWhileEnabled(ListenToPlayer, StopListeningToPlayer);
+        }
+
+        private PlayerManager? listenedPlayer;
+
+        private void ListenToPlayer()
+        {
+            listenedPlayer = playerManagerMe;
+            if (listenedPlayer != null) listenedPlayer.Pressed += OnPlayerPressed;
+        }
+
+        private void StopListeningToPlayer()
+        {
+            if (listenedPlayer != null) listenedPlayer.Pressed -= OnPlayerPressed;
+            listenedPlayer = null;
+        }
+
+        /// <summary>The player's first press clears the swipe hint.</summary>
+        private void OnPlayerPressed()
+        {
+            if (showingHandTutorial) HideHandTutorial();
         }
 
         protected override void OnDestroy()

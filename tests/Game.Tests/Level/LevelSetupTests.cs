@@ -1,0 +1,90 @@
+using Scoopworks.Engine.Core;
+using Scoopworks.Game.Economy;
+using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Stations;
+using Xunit;
+
+namespace Scoopworks.Game.Tests.Level
+{
+    /// <summary>The level restores its pay spots, zones, museum and assistants from the player's record.</summary>
+    public sealed class LevelSetupTests
+    {
+        [Fact]
+        public void AFreshGameShowsEveryAreaLockedBehindItsPaySpot()
+        {
+            using var game = new LevelGame();
+            var level = game.Level;
+            for (int i = 0; i < level.zones.Count; i++)
+            {
+                Assert.True(level.zones[i].IsLocked(), "zone " + i);
+                Assert.False(level.zones[i].IsUnlocked(), "zone " + i);
+                Assert.True(level.unlockAreas[i].GameObject.ActiveSelf, "pay spot " + i);
+            }
+            Assert.All(level.museumPurchases, spot => Assert.True(spot.GameObject.ActiveSelf));
+            // No assistant has been hired in a new game.
+            Assert.All(level.assistants, a => Assert.False(a.GameObject.ActiveSelf));
+        }
+
+        [Theory]
+        [InlineData(new[] { 0 })]
+        [InlineData(new[] { 0, 1, 4 })]
+        [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6 })]
+        public void CompletedPaySpotsStayHiddenAndOpenTheirZones(int[] completed)
+        {
+            using var game = new LevelGame();
+            var records = PlayerDirector.instance!.currentUnlockAreas.unlockAreas;
+            foreach (int i in completed) records[i].completed = true;
+            game.Level.Setup();
+
+            var level = game.Level;
+            for (int i = 0; i < level.zones.Count; i++)
+            {
+                bool open = System.Array.IndexOf(completed, i) >= 0;
+                Assert.Equal(open, level.zones[i].IsUnlocked());
+                Assert.Equal(!open, level.zones[i].IsLocked());
+                Assert.Equal(!open, level.unlockAreas[i].GameObject.ActiveSelf);
+            }
+            Assert.True(level.ready);
+        }
+
+        [Fact]
+        public void PaySpotsBeyondTheConfiguredCostsAreHiddenWithTheirZones()
+        {
+            using var game = new LevelGame();
+            var level = game.Level;
+            var spot = new GameObject("ExtraPaySpot");
+            spot.Transform.SetParent(level.Transform, false);
+            var zoneObject = new GameObject("ExtraZone");
+            zoneObject.Transform.SetParent(level.Transform, false);
+            var zone = zoneObject.AddComponent<Zone>();
+            level.unlockAreas.Add(spot.Transform);
+            level.zones.Add(zone);
+
+            level.Setup();
+            Assert.False(spot.ActiveSelf);
+            Assert.False(zoneObject.ActiveSelf);
+            Assert.True(level.unlockAreas[0].GameObject.ActiveSelf);
+        }
+
+        [Fact]
+        public void AnInactivePaySpotRecordKeepsItsSpotHiddenButItsZoneLocked()
+        {
+            using var game = new LevelGame();
+            PlayerDirector.instance!.currentUnlockAreas.unlockAreas[3].active = false;
+            game.Level.Setup();
+            Assert.False(game.Level.unlockAreas[3].GameObject.ActiveSelf);
+            Assert.True(game.Level.zones[3].IsLocked());
+        }
+
+        [Fact]
+        public void TheFocusPointsFollowTheCurrencies()
+        {
+            using var game = new LevelGame();
+            var level = game.Level;
+            Assert.Same(level.iceCreamAreaFocusPoint, level.GetFocusPoint(CoinType.IceCream));
+            Assert.Same(level.moneyAreaFocusPoint, level.GetFocusPoint(CoinType.Money));
+            Assert.Same(level.gemsAreaFocusPoint, level.GetFocusPoint(CoinType.Gems));
+            Assert.Null(level.GetFocusPoint((CoinType)3));
+        }
+    }
+}

@@ -1,0 +1,108 @@
+using System;
+using System.Collections.Generic;
+using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Localization;
+using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
+using Scoopworks.Game.UI;
+using Xunit;
+
+namespace Scoopworks.Game.Tests.Level
+{
+    /// <summary>Reward items reach the player one by one; what does not fit goes to the warehouse.</summary>
+    public sealed class RewardsTests
+    {
+        /// <summary>Stands in for the warehouse's storages: counts what it is given.</summary>
+        private sealed class CountingStore : Behaviour, IRewardStore
+        {
+            public readonly List<PhysicalCurrency> items = new();
+
+            public void AddCurrency(PhysicalCurrency physicalCurrency) => items.Add(physicalCurrency);
+        }
+
+        [Fact]
+        public void TenItemsWithRoomForFourSendSixToTheWarehouseWithOneToastAndOneLook()
+        {
+            using var game = new LevelGame();
+            Assert.True(game.PlayStartSequence());
+            var director = game.Director;
+            var player = game.Player;
+            for (int i = 0; i < 6; i++)
+            {
+                var item = TemplatesManager.Instance.GetNewCurrencyInstance(CoinType.IceCream)!.AddComponent<PhysicalCurrency>();
+                item.coinType = CoinType.IceCream;
+                Assert.True(player.TakePhysicalCurrency(item, true));
+            }
+            var store = game.Level.warehouse!.GameObject.AddComponent<CountingStore>();
+            var looks = new List<Transform>();
+            void OnFocus(Transform t) => looks.Add(t);
+            EventsManager.OnFocus += OnFocus;
+            try
+            {
+                int completions = 0;
+                double started = game.Game.Session.World.Time.GameTime;
+                double completedAt = -1;
+                director.GiveRewards(CoinType.IceCream, 10, true, () =>
+                {
+                    completions++;
+                    completedAt = game.Game.Session.World.Time.GameTime;
+                });
+                Assert.True(game.Game.StepUntil(() => completions > 0, 2));
+                game.Game.StepSeconds(0.5);
+
+                Assert.Equal(1, completions);
+                Assert.Equal(10, player.Carried(CoinType.IceCream));
+                Assert.Equal(6, store.items.Count);
+                Assert.All(store.items, i => Assert.Equal(CoinType.IceCream, i.coinType));
+                Assert.Equal(new[] { game.Level.warehouse }, looks);
+                Assert.Equal(Localization.Translate(GiveRewards.WarehouseToastTerm), PanelShowToast.Current.toastText!.textLabel!.Value);
+                // Ten waits of 0.01 to 0.05 s, each at least one frame.
+                Assert.InRange(completedAt - started, 10 * GiveRewards.MinGap, 10 * (GiveRewards.MaxGap + HeadlessGame.Dt) + HeadlessGame.Dt);
+            }
+            finally
+            {
+                EventsManager.OnFocus -= OnFocus;
+            }
+        }
+
+        [Fact]
+        public void ItemsTheAvatarTakesSparkleWithTheirCurrency()
+        {
+            using var game = new LevelGame();
+            Assert.True(game.PlayStartSequence());
+            var emitter = game.Director.bitcoinParticles!;
+            int emitted = 0;
+            for (int round = 0; round < 20 && emitted == 0; round++)
+            {
+                game.Director.EmitCurrencyParticles(CoinType.Money, game.PlayerPosition);
+                emitted = emitter.ParticleCount;
+            }
+            Assert.InRange(emitted, 1, 2);
+            Assert.Equal(game.PlayerPosition, emitter.Transform.Position);
+            Assert.Equal(0, game.Director.moneyParticles!.ParticleCount);
+        }
+
+        [Fact]
+        public void ParticlesOfAnUnknownCurrencyAreAnError()
+        {
+            using var game = new LevelGame();
+            var e = Assert.Throws<ArgumentOutOfRangeException>(() => game.Director.EmitCurrencyParticles((CoinType)3, default));
+            Assert.Equal("coinType", e.ParamName);
+        }
+
+        [Fact]
+        public void WithoutAWarehouseTheItemsThatDoNotFitAreNotLeftLyingAround()
+        {
+            using var game = new LevelGame();
+            Assert.True(game.PlayStartSequence());
+            bool done = false;
+            game.Director.GiveRewards(CoinType.Gems, 14, false, () => done = true);
+            Assert.True(game.Game.StepUntil(() => done, 2));
+            game.Game.Step();
+            Assert.Equal(10, game.Player.Carried(CoinType.Gems));
+            var left = new List<PhysicalCurrency>();
+            game.Game.Session.World.CollectComponentsInto(left, true);
+            Assert.Equal(10, left.FindAll(i => i.coinType == CoinType.Gems).Count);
+        }
+    }
+}
