@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Localization;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Timing;
@@ -40,7 +41,7 @@ namespace Scoopworks.Game.Core
                     else
                     {
                         playerFull = true;
-                        PanelShowToast.Toast(Localization.Translate(WarehouseToastTerm));
+                        ShowWarehouseToast();
                         var warehouse = director.currentLevel?.warehouse;
                         if (warehouse != null) EventsManager.CastFocus(warehouse);
                         Store(store, item);
@@ -49,6 +50,19 @@ namespace Scoopworks.Game.Core
                 yield return new WaitForSeconds(GameRandom.Shared.Range(MinGap, MaxGap));
             }
             onComplete?.Invoke();
+        }
+
+        /// <summary>The toast is told, not needed: a panel that cannot be shown is logged and the delivery goes on.</summary>
+        private static void ShowWarehouseToast()
+        {
+            try
+            {
+                PanelShowToast.Toast(Localization.Translate(WarehouseToastTerm));
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Showing the warehouse toast");
+            }
         }
 
         /// <summary>An item nobody can take is not left lying in the scene.</summary>

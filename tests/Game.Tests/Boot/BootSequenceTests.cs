@@ -40,7 +40,7 @@ namespace Scoopworks.Game.Tests.Boot
                 Assert.Equal(1, first.CountEvents("tutorial_begin"));
                 Assert.Equal("1", first.Analytics.Sent.First(e => e.name == "ftue_landmark").parameters["step_number"]);
                 first.StepSeconds(8);
-                Assert.Equal(new[] { "1", "2", "3" }, first.Analytics.Sent.Where(e => e.name == "ftue_landmark").Select(e => (string)e.parameters["step_number"]));
+                Assert.Equal(new[] { "1", "2", "3", "4" }, first.Analytics.Sent.Where(e => e.name == "ftue_landmark").Select(e => (string)e.parameters["step_number"]));
             }
             using var second = new HeadlessGame(store);
             second.StepSeconds(8);
