@@ -5,6 +5,7 @@ using Scoopworks.Engine.Navigation;
 using Scoopworks.Engine.Physics;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Stations;
 using Xunit;
 
@@ -119,6 +120,35 @@ namespace Scoopworks.Game.Tests.Level
             Assert.NotNull(doors.leftDoor);
             Assert.NotNull(doors.rightDoor);
             Assert.NotNull(game.Find("Level01/Zones/Zone2_Shop/Unlocked/Seller")!.GetComponent<Seller>());
+        }
+
+        [Fact]
+        public void EverySpotThatHoldsItemsHasAStackAndTheStorageSpotsHaveStandPointsForAssistants()
+        {
+            using var game = new LevelGame();
+            var level = game.Level;
+            var holders = new List<Transform>();
+            var served = new List<Transform>();
+            foreach (var area in level.resourceAreas)
+            {
+                served.Add(area.producedStorage!);
+                served.AddRange(area.sinks);
+                foreach (var station in area.resourceStations) holders.Add(station.Parent!.Find("StationPaySpot")!);
+                holders.Add(area.stationUpgrader!.Find("UpgradePaySpot")!);
+            }
+            foreach (var name in new[] { "StorageIceCream", "StorageMoney", "StorageGems", "UniversalSink" }) served.Add(level.warehouse!.Find(name)!);
+            served.Add(level.initialResources!);
+            holders.AddRange(served);
+            holders.AddRange(level.unlockAreas);
+            holders.AddRange(level.museumPurchases);
+            foreach (var spot in holders)
+            {
+                var stack = spot.Find("Stack")?.GameObject.GetComponent<PhysicalCurrencyManager>();
+                Assert.True(stack != null, spot.Name + " has no stack");
+                Assert.NotEmpty(stack!.currencyPositions);
+                Assert.All(stack.currencyPositions, slot => Assert.Same(stack.Transform, slot.Parent));
+            }
+            foreach (var spot in served) Assert.Equal(3, spot.Find("AssistantPoints")!.ChildCount);
         }
 
         [Fact]
