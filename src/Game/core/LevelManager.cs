@@ -14,6 +14,9 @@ namespace Scoopworks.Game.Core
     /// </summary>
     public class LevelManager : Behaviour
     {
+        /// <summary>Ice creams on the starting pile of a new game.</summary>
+        public const int InitialIceCreams = 5;
+
         /// <summary>Index of this level's configuration in the game's level list.</summary>
         public int levelIndex;
 
@@ -66,10 +69,28 @@ namespace Scoopworks.Game.Core
             var player = PlayerDirector.instance;
             if (player != null) player.currentLevel = levelIndex;
 
+            RestoreInitialResources(player);
             RestorePaySpots(player);
             RestoreMuseum(player);
             RestoreAssistants(player);
             ready = true;
+        }
+
+        /// <summary>
+        /// The starting pile: five ice creams in a new game; once the player has taken items from a storage the
+        /// pile is not refilled, and an empty pile is not shown.
+        /// </summary>
+        private void RestoreInitialResources(PlayerDirector? player)
+        {
+            if (initialResources == null) return;
+            bool fresh = player == null || !player.collectedFirstMoney;
+            var stack = initialResources.GameObject.GetComponentInChildren<PhysicalCurrencyManager>(true);
+            if (fresh && stack != null)
+            {
+                int limit = GameInfoManager.instance?.gameParameters?.visualLimitStorages ?? int.MaxValue;
+                stack.Setup(new StorageData(CoinType.IceCream, InitialIceCreams), limit, true);
+            }
+            initialResources.GameObject.SetActive(fresh || (stack != null && stack.Count > 0));
         }
 
         /// <summary>

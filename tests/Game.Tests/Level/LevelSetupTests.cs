@@ -1,4 +1,5 @@
 using Scoopworks.Engine.Core;
+using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Stations;
@@ -74,6 +75,28 @@ namespace Scoopworks.Game.Tests.Level
             game.Level.Setup();
             Assert.False(game.Level.unlockAreas[3].GameObject.ActiveSelf);
             Assert.True(game.Level.zones[3].IsLocked());
+        }
+
+        [Fact]
+        public void TheStartingPileHoldsFiveIceCreamsUntilThePlayerHasTakenSomeAndIsNeverRefilled()
+        {
+            using var game = new LevelGame();
+            var pile = game.Level.initialResources!;
+            var stack = pile.GameObject.GetComponentInChildren<PhysicalCurrencyManager>()!;
+            Assert.True(pile.GameObject.ActiveSelf);
+            Assert.Equal(LevelManager.InitialIceCreams, stack.AmountOf(CoinType.IceCream));
+            Assert.Equal(LevelManager.InitialIceCreams, stack.physicalResources.Count);
+
+            PlayerDirector.instance!.collectedFirstMoney = true;
+            stack.Pop(CoinType.IceCream);
+            stack.Pop(CoinType.IceCream);
+            game.Level.Setup();
+            Assert.Equal(3, stack.AmountOf(CoinType.IceCream));
+            Assert.True(pile.GameObject.ActiveSelf);
+
+            stack.Clear();
+            game.Level.Setup();
+            Assert.False(pile.GameObject.ActiveSelf);
         }
 
         [Fact]
