@@ -24,6 +24,9 @@ namespace Scoopworks.Game.Core
     {
         public static GameDirector? instance;
 
+        /// <summary>Opens the rating panel; set by the rating panel, which lives outside the scene.</summary>
+        public static Action? ShowRateUs;
+
         /// <summary>Element 0 is the player's own avatar; further elements are rival characters.</summary>
         public List<PlayerManager> players = new();
 
@@ -59,6 +62,8 @@ namespace Scoopworks.Game.Core
         /// <summary>How many times the level was set up in this process.</summary>
         public int setupCount;
 
+        private PlayerManager? listenedPlayer;
+
         public LevelManager? currentLevel => idLevel >= 0 && idLevel < listLevels.Count ? listLevels[idLevel] : null;
 
         /// <summary>The player's own avatar.</summary>
@@ -72,8 +77,6 @@ namespace Scoopworks.Game.Core
             if (instance == null || instance.IsDestroyed) instance = this;
             BindWhileEnabled(ListenToPlayer, StopListeningToPlayer);
         }
-
-        private PlayerManager? listenedPlayer;
 
         private void ListenToPlayer()
         {
@@ -184,9 +187,6 @@ namespace Scoopworks.Game.Core
             ShowRateUs?.Invoke();
         }
 
-        /// <summary>Opens the rating panel; set by the rating panel when it exists.</summary>
-        public static Action? ShowRateUs;
-
         /// <summary>Clears the swipe hint flag and hides the HUD's hint.</summary>
         public void HideHandTutorial()
         {
@@ -210,7 +210,5 @@ namespace Scoopworks.Game.Core
             var gm = GameManager.instance;
             if (gm != null) gm.gameState = Structs.GameState.EndPhase;
         }
-
-        
     }
 }
