@@ -35,7 +35,7 @@ namespace Scoopworks.Game.Core
         public Transform? StartCamera;
 
         /// <summary>The game camera: the main camera's follow of the avatar, held still during the opening shot.</summary>
-        public FollowCamera? gameCamera;
+        public PlayerFollowCamera? gameCamera;
 
         private Sequence? sequence;
         private Tween? blend;
