@@ -64,6 +64,8 @@ namespace Scoopworks.Game.Core
         public void Setup()
         {
             ready = false;
+            if (zones.Count < unlockAreas.Count)
+                throw new InvalidOperationException("LevelManager '" + Name + "': " + unlockAreas.Count + " pay spots need as many zones, but there are " + zones.Count + ".");
             var levels = GameInfoManager.instance?.gameInfoData?.levels;
             levelConfig = levels != null && levelIndex >= 0 && levelIndex < levels.Count ? levels[levelIndex] : null;
             var player = PlayerDirector.instance;

@@ -54,6 +54,7 @@ namespace Scoopworks.Game.Core
             var director = GameDirector.instance;
             var player = director?.playerManagerMe;
             CutToStartCamera();
+            if (elevatorCharacter is CharacterElevator attendant) attendant.Setup();
 
             var seq = Tweens.Sequence().SetTarget(this);
             if (Elevator != null) seq.Append(Elevator.OpenDoors(doorsDelay));

@@ -68,6 +68,16 @@ namespace Scoopworks.Game.Tests.Level
         }
 
         [Fact]
+        public void APaySpotWithoutAZoneIsAnError()
+        {
+            using var game = new LevelGame();
+            game.Level.zones.RemoveAt(6);
+            var e = Assert.Throws<System.InvalidOperationException>(() => game.Level.Setup());
+            Assert.Contains("7 pay spots", e.Message);
+            Assert.Contains("6", e.Message);
+        }
+
+        [Fact]
         public void AnInactivePaySpotRecordKeepsItsSpotHiddenButItsZoneLocked()
         {
             using var game = new LevelGame();
