@@ -26,6 +26,9 @@ namespace Scoopworks.Game.Tests.Level
             Assert.False(director.StartSequenceEnded);
             Assert.Equal(PlayerManager.StatePlayer.Blocked, game.Player.statePlayer);
             Assert.True(game.PlayerPosition.Z < elevator.Transform.Position.Z + 1f, "the avatar starts inside the lift");
+            var attendant = (CharacterElevator)director.startGameDirector.elevatorCharacter!;
+            game.Game.Step(2);
+            Assert.True(attendant.IsWorking, "the attendant works its panel while the avatar rides");
 
             Assert.True(game.PlayStartSequence());
             Assert.Equal(Structs.GameState.Game, GameManager.instance!.gameState);
@@ -39,6 +42,7 @@ namespace Scoopworks.Game.Tests.Level
             game.Game.StepSeconds(2);
             Assert.Equal(-0.6f, elevator.LeftDoor.LocalPosition.X, 2);
             Assert.Equal(0.6f, elevator.RightDoor!.LocalPosition.X, 2);
+            Assert.False(attendant.IsWorking);
             var figure = director.startGameDirector.elevatorCharacter!.Transform.Position;
             Assert.True(Vector3.Distance(figure, director.startGameDirector.ConsumerStartPosition!.Position) < 0.05f);
         }
