@@ -8,7 +8,8 @@ namespace Scoopworks.Game.Tests.Hud
 {
     /// <summary>
     /// The real game scene, headless, with the HUD made from its template and handed to the menu director before the
-    /// level is set up, plus a stand-in avatar: an object tagged "Player" carrying a stack whose content tests set.
+    /// level is set up. Tests set what the avatar carries on the main player's stack once the level has placed it;
+    /// until then a stand-in avatar tagged "Player" holds a stack.
     /// </summary>
     internal sealed class HudGame : IDisposable
     {
@@ -27,13 +28,15 @@ namespace Scoopworks.Game.Tests.Hud
 
         public PanelGame Hud { get; }
 
-        public PhysicalCurrencyManager Stack { get; }
+        public PhysicalCurrencyManager Stack { get; private set; }
 
         /// <summary>Steps until the level set-up has run and the HUD is up.</summary>
         public HudGame SetUp()
         {
             if (!Game.StepUntil(() => GameDirector.instance != null && GameDirector.instance.setupCount == 1 && Hud.isShowing, 5))
                 throw new InvalidOperationException("The level was not set up.");
+            var main = Scoopworks.Game.Characters.PlayerManager.Main;
+            if (main != null && main.physicalCurrencyManager != null) Stack = main.physicalCurrencyManager;
             return this;
         }
 
