@@ -24,14 +24,17 @@ namespace Scoopworks.Desktop.Hosting
             // Warm the measured path itself once so lazy first-use work is not counted.
             for (int i = 0; i < 120; i++) session.Step(dt);
 
+            using var sampler = AllocationSampler.Requested ? new AllocationSampler() : null;
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            sampler?.Start();
             long before = GC.GetAllocatedBytesForCurrentThread();
             int gen0 = GC.CollectionCount(0);
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++) session.Step(dt);
             sw.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            sampler?.Stop();
 
             double msPerFrame = sw.Elapsed.TotalMilliseconds / frames;
             var ci = CultureInfo.InvariantCulture;
@@ -53,6 +56,7 @@ namespace Scoopworks.Desktop.Hosting
             msPerFrame = sw.Elapsed.TotalMilliseconds / frames;
             Console.Out.WriteLine(string.Format(ci, "with render collection: {0:F4} ms per frame, {1:F1} bytes allocated per frame, {2} draws",
                 msPerFrame, (double)allocated / frames, pipeline.LastDrawCount));
+            sampler?.Print(Console.Out);
             session.Shutdown();
             if (options.StateOut != null) RunSummary.WriteFile(session, options.StateOut);
             return 0;

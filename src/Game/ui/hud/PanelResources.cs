@@ -108,13 +108,16 @@ namespace Scoopworks.Game.UI
             }
             else
             {
-                int index = i;
-                counting[i] = Tweens.To(() => shown[index], v => Write(index, v), amount, CountDuration)
-                    .SetEase(Ease.OutQuad)
-                    .SetTarget(text);
+                counting[i] = StartCounting(i, amount, text);
             }
             if (gain) Highlight(Order[i]);
         }
+
+        // Kept apart from the per-frame check so its closure is made only when a count starts.
+        private Tween StartCounting(int index, int amount, Text text) =>
+            Tweens.To(() => shown[index], v => Write(index, v), amount, CountDuration)
+                .SetEase(Ease.OutQuad)
+                .SetTarget(text);
 
         private void Write(int i, int value)
         {
