@@ -174,8 +174,8 @@ namespace Scoopworks.Game.Core
         /// <summary>Switches the player's input, the on-screen joystick and the touch manager on or off.</summary>
         public void SetJoystick(bool enable)
         {
+            // The switch logs the change itself.
             JoystickSwitch.For(GameObject.World).Set(enable);
-            OrvanelUtils.Log("JOYSTICK: " + (enable ? "True" : "False"));
         }
 
         /// <summary>Opens the rating panel after <paramref name="delay"/> seconds.</summary>
