@@ -37,10 +37,18 @@ namespace Scoopworks.Game.Tests.UI
             Assert.False(gallery.tabs[0].ActiveSelf);
 
             game.StepSeconds(0.4);
-            var menu = gallery.tabs[2].GetComponentInChildren<DebugMenu>()!;
-            float stored = game.Store.GetFloat(DebugMenu.SpeedDragKey);
-            Assert.InRange(stored, 35f, menu.maxSpeedDrag);
-            Assert.Equal(stored, GameInfoManager.instance!.gameParameters.speedDrag);
+            if (DebugMenu.IsAvailable)
+            {
+                var menu = gallery.tabs[2].GetComponentInChildren<DebugMenu>()!;
+                float stored = game.Store.GetFloat(DebugMenu.SpeedDragKey);
+                Assert.InRange(stored, 35f, menu.maxSpeedDrag);
+                Assert.Equal(stored, GameInfoManager.instance!.gameParameters.speedDrag);
+            }
+            else
+            {
+                // Release builds carry no debug menu, so the tuning tab stores nothing.
+                Assert.False(game.Store.HasKey(DebugMenu.SpeedDragKey));
+            }
 
             game.StepSeconds(0.8);
             Assert.False(gallery.widgetsPage.isShowing);

@@ -238,6 +238,13 @@ namespace Scoopworks.Game.Tests.UI
             var go = new GameObject("Debug");
             var menu = go.AddComponent<DebugMenu>();
             w.Step();
+            if (!DebugMenu.IsAvailable)
+            {
+                // Release builds carry no debug menu: it hides itself and overrides nothing.
+                Assert.False(go.ActiveSelf);
+                Assert.Equal(12f, gim.gameParameters.speedDrag);
+                return;
+            }
             Assert.Equal(20f, gim.gameParameters.speedDrag);
             Assert.Equal(1f, gim.gameParameters.maxDragForce);
 
