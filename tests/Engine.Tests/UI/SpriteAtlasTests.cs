@@ -42,6 +42,7 @@ namespace Scoopworks.Engine.Tests.UI
                     "Settings", "Close", "Shop", "Gift", "Clock", "Lock", "Arrow", "Hand", "Star", "Check", "Ad",
                     "Joystick", "JoystickKnob", "Coin", "PortraitChef", "PortraitSupervisor", "PortraitAssistant", "PortraitOfficeMan",
                     "portrait_bramo", "portrait_bramo_happy", "portrait_bramo_angry", "portrait_player",
+                    "MiniBramoIceCream", "MiniBramoMoney", "MiniBramoGems", "minibramo_icecream", "icon_icecream",
                 };
                 foreach (var name in names)
                 {

@@ -24,6 +24,7 @@ namespace Scoopworks.Game.Tests.Core
             savedRoot = Application.ContentRoot;
             Application.ContentRoot = Path.Combine(RepoRoot(), "content");
             Resources.ClearCache();
+            StandardAssets.Register();
         }
 
         public void Dispose()
@@ -71,6 +72,27 @@ namespace Scoopworks.Game.Tests.Core
         public void TheDialoguesHaveTheirLines(string name, int lines)
         {
             Assert.Equal(lines, Resources.Load<CharacterChatInfo>(name).chats.Count);
+        }
+
+        [Fact]
+        public void EverySpriteTheConfigurationNamesIsInTheAtlas()
+        {
+            Assert.True(Scoopworks.Engine.UI.Sprites.LoadAtlas() > 0);
+            var missing = new List<string>();
+            void Check(string owner, string name)
+            {
+                if (name.Length > 0 && Scoopworks.Engine.UI.Sprites.Get(name) == null) missing.Add(owner + ": " + name);
+            }
+            foreach (var c in Resources.Load<Currencies>("Currencies").currencyObjects)
+            {
+                Check(c.AssetName + ".icon", c.icon);
+                Check(c.AssetName + ".miniBramo", c.miniBramo);
+            }
+            foreach (var chats in new[] { "TutorialChats", "SupervisorChats" })
+            {
+                foreach (var chat in Resources.Load<CharacterChatInfo>(chats).chats) Check(chats + "." + chat.chatId, chat.character);
+            }
+            Assert.Empty(missing);
         }
 
         [Fact]
