@@ -1,4 +1,6 @@
 using System;
+using System.Numerics;
+using Scoopworks.Engine.Core;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Tests.Persistence;
@@ -141,6 +143,44 @@ namespace Scoopworks.Game.Tests.Hud
             Assert.False(h.Hud.finger.GameObject.ActiveSelf);
             Assert.False(h.Hud.arrowTwoWays.GameObject.ActiveSelf);
             Assert.False(h.Hud.finger.IsPlaying);
+        }
+
+        [Theory]
+        [InlineData(FingerSwipeAnim.MovementType.linear)]
+        [InlineData(FingerSwipeAnim.MovementType.infinite)]
+        public void TheFingerStrokesReachTheirEnds_AndOneRoundWithoutCyclingHides(FingerSwipeAnim.MovementType type)
+        {
+            using var w = new Scoopworks.Game.Tests.Core.CoreWorld();
+            var root = new GameObject("Hint");
+            root.SetActive(false);
+            var anim = root.AddComponent<FingerSwipeAnim>();
+            var a = new GameObject("A").Transform;
+            var b = new GameObject("B").Transform;
+            a.Position = new Vector3(-100f, 0f, 0f);
+            b.Position = new Vector3(100f, 0f, 0f);
+            anim.handPositionA = a;
+            anim.handPositionB = b;
+            anim.movementType = type;
+            anim.cyclic = false;
+            root.SetActive(true);
+
+            float minX = float.MaxValue, maxX = float.MinValue;
+            int frames = 0;
+            while (anim.IsPlaying && frames++ < 600)
+            {
+                w.Step();
+                var p = root.Transform.Position;
+                Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y));
+                minX = Math.Min(minX, p.X);
+                maxX = Math.Max(maxX, p.X);
+            }
+            Assert.False(anim.IsPlaying);
+            Assert.False(root.ActiveSelf);
+            Assert.InRange(maxX, 99f, 101f);
+            Assert.InRange(minX, -101f, -99f);
+            // One round is two strokes of wait + move.
+            float round = 2f * (anim.waitDuration + (type == FingerSwipeAnim.MovementType.infinite ? 2f : 1f) * anim.swipeDuration);
+            Assert.InRange(frames / 60f, round - 0.1f, round + 0.1f);
         }
 
         [Theory]

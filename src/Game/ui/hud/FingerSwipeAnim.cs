@@ -1,8 +1,7 @@
 using System;
-using System.Collections;
 using System.Numerics;
 using Scoopworks.Engine.Core;
-using Scoopworks.Engine.Routines;
+using Scoopworks.Engine.Timing;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
 
@@ -12,6 +11,7 @@ namespace Scoopworks.Game.UI
     /// An animated hand that shows a gesture: a swipe from A to B and back (<see cref="MovementType.linear"/>) or a
     /// figure of eight between them (<see cref="MovementType.infinite"/>), lifting before each stroke. Enabling the
     /// widget starts the animation; one runs at a time. Without <see cref="cyclic"/> it plays one round and hides.
+    /// The hand is posed every frame from the stroke's clock, so a looping hint allocates nothing.
     /// </summary>
     public class FingerSwipeAnim : Behaviour
     {
@@ -34,113 +34,95 @@ namespace Scoopworks.Game.UI
         public Transform? handPositionB;
         public bool cyclic = true;
 
-        [NonSerialized] public Routine? animCoroutine;
-        [NonSerialized] private Tween? moveX;
-        [NonSerialized] private Tween? moveY;
+        // A round is two strokes (towards B, then towards A); each stroke waits with the finger up, then moves.
+        [NonSerialized] private bool playing;
+        [NonSerialized] private int stroke;
+        [NonSerialized] private float strokeTime;
+        [NonSerialized] private Vector3 strokeFrom;
+        [NonSerialized] private bool touching;
 
-        public bool IsPlaying => animCoroutine != null && !animCoroutine.IsFinished;
+        public bool IsPlaying => playing;
 
         private Transform Hand => icon != null ? icon.Transform : Transform;
 
         protected override void OnEnable() => PlayAnim();
 
-        protected override void OnDisable()
-        {
-            StopTweens();
-            animCoroutine = null;
-        }
+        protected override void OnDisable() => playing = false;
 
         public void PlayAnim()
         {
-            StopAnim();
+            playing = false;
             if (!IsActiveAndEnabled) return;
-            animCoroutine = StartCoroutine(movementType == MovementType.infinite ? Infinite() : Linear());
+            playing = true;
+            stroke = 0;
+            Hand.Position = movementType == MovementType.infinite ? (PointA + PointB) * 0.5f : PointA;
+            BeginStroke();
         }
 
         /// <summary>Stops the animation and hides the widget.</summary>
         public void KillAnim()
         {
-            StopAnim();
+            playing = false;
             GameObject.SetActive(false);
-        }
-
-        private void StopAnim()
-        {
-            if (animCoroutine != null) StopCoroutine(animCoroutine);
-            animCoroutine = null;
-            StopTweens();
-        }
-
-        private void StopTweens()
-        {
-            moveX?.Kill();
-            moveY?.Kill();
-            moveX = moveY = null;
         }
 
         private Vector3 PointA => handPositionA != null ? handPositionA.Position : Hand.Position;
 
         private Vector3 PointB => handPositionB != null ? handPositionB.Position : Hand.Position;
 
-        private IEnumerator Linear()
-        {
-            Hand.Position = PointA;
-            while (true)
-            {
-                yield return MoveTo(PointB);
-                yield return MoveTo(PointA);
-                if (!cyclic) break;
-            }
-            EndRound();
-        }
+        private Vector3 StrokeTarget => stroke % 2 == 0 ? PointB : PointA;
 
-        private IEnumerator MoveTo(Vector3 point)
+        private float MoveDuration => movementType == MovementType.infinite ? 2f * swipeDuration : swipeDuration;
+
+        private void BeginStroke()
         {
+            strokeTime = 0f;
+            strokeFrom = Hand.Position;
+            touching = false;
             SetSprite(fingerUp);
-            yield return new WaitForSeconds(waitDuration);
-            SetSprite(fingerTouching);
-            moveX = Hand.MoveTo(point, swipeDuration).SetEase(Ease.InOutCubic);
-            yield return moveX.WaitForCompletion();
         }
 
-        private IEnumerator Infinite()
+        protected override void Update()
         {
-            Hand.Position = (PointA + PointB) * 0.5f;
-            while (true)
+            if (!playing) return;
+            strokeTime += Time.DeltaTime;
+            float moving = strokeTime - waitDuration;
+            if (moving < 0f) return;
+            if (!touching)
             {
-                yield return LoopTowards(PointB);
-                yield return LoopTowards(PointA);
-                if (!cyclic) break;
+                touching = true;
+                SetSprite(fingerTouching);
             }
-            EndRound();
+            float duration = Math.Max(1e-4f, MoveDuration);
+            float t = Math.Min(1f, moving / duration);
+            Hand.Position = movementType == MovementType.infinite ? LoopPose(t) : Vector3.Lerp(strokeFrom, StrokeTarget, Easing.Evaluate(Ease.InOutCubic, t));
+            if (t < 1f) return;
+
+            stroke++;
+            if (stroke % 2 == 0 && !cyclic)
+            {
+                EndRound();
+                return;
+            }
+            BeginStroke();
         }
 
-        private IEnumerator LoopTowards(Vector3 point)
+        // Out to the target and back on x while y rises, dips twice as far and comes back: half a figure of eight.
+        private Vector3 LoopPose(float t)
         {
-            var hand = Hand;
-            var origin = hand.Position;
-            float r = MathF.Abs(point.X - origin.X) * 0.5f;
-            SetSprite(fingerUp);
-            yield return new WaitForSeconds(waitDuration);
-            SetSprite(fingerTouching);
-            var there = Tweens.Sequence();
-            there.Append(hand.MoveByAdditive(point - origin, swipeDuration).SetEase(Ease.InOutSine));
-            there.Append(hand.MoveByAdditive(origin - point, swipeDuration).SetEase(Ease.InOutSine));
-            there.SetTarget(hand);
-            var upDown = Tweens.Sequence();
-            upDown.Append(hand.MoveByAdditive(new Vector3(0f, r, 0f), swipeDuration * 0.5f).SetEase(Ease.OutSine));
-            upDown.Append(hand.MoveByAdditive(new Vector3(0f, -2f * r, 0f), swipeDuration).SetEase(Ease.InOutSine));
-            upDown.Append(hand.MoveByAdditive(new Vector3(0f, r, 0f), swipeDuration * 0.5f).SetEase(Ease.InSine));
-            upDown.SetTarget(hand);
-            moveX = there;
-            moveY = upDown;
-            yield return there.WaitForCompletion();
+            var target = StrokeTarget;
+            float r = MathF.Abs(target.X - strokeFrom.X) * 0.5f;
+            float x = t < 0.5f ? Easing.Evaluate(Ease.InOutSine, t * 2f) : 1f - Easing.Evaluate(Ease.InOutSine, t * 2f - 1f);
+            float y;
+            if (t < 0.25f) y = r * Easing.Evaluate(Ease.OutSine, t * 4f);
+            else if (t < 0.75f) y = r - 2f * r * Easing.Evaluate(Ease.InOutSine, (t - 0.25f) * 2f);
+            else y = -r + r * Easing.Evaluate(Ease.InSine, (t - 0.75f) * 4f);
+            return strokeFrom + (target - strokeFrom) * x + new Vector3(0f, y, 0f);
         }
 
         private void EndRound()
         {
-            animCoroutine = null;
-            StopTweens();
+            playing = false;
             GameObject.SetActive(false);
         }
 
