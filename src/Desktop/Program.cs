@@ -52,7 +52,16 @@ namespace Scoopworks.Desktop
                     Headless = options.Headless || options.Bench,
                 };
                 if (options.Seed.HasValue) setup.Seed = options.Seed.Value;
-                if (options.Scene != null) setup.FirstScene = options.Scene;
+                if (options.Scene != null)
+                {
+                    if (!Scoopworks.Engine.Serialization.ContentPath.IsValidName(options.Scene)
+                        || !File.Exists(Path.Combine(setup.ContentRoot, "scenes", options.Scene + ".json")))
+                    {
+                        Console.Error.WriteLine("scoopworks: --scene: no scene named '" + options.Scene + "' in " + Path.Combine(setup.ContentRoot, "scenes"));
+                        return 2;
+                    }
+                    setup.FirstScene = options.Scene;
+                }
                 if (options.InputFile != null)
                 {
                     try
