@@ -5,6 +5,7 @@ using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Characters;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Services;
 using Scoopworks.Game.Util;
 
@@ -101,10 +102,12 @@ namespace Scoopworks.Game.Core
             var toPos = follow.RestPosition(feet);
             var toRot = follow.ViewRotation;
             float toFov = gameFieldOfView;
+            var orbit = CameraOrbit.Between(fromPos, fromRot, toPos, toRot, feet + new Vector3(0f, follow.lookHeight, 0f));
             blend = Tweens.To(() => 0f, f =>
             {
                 float e = Easings.EaseInOutCubic(f);
-                t.SetPositionAndRotation(Vector3.Lerp(fromPos, toPos, e), Quaternion.Slerp(fromRot, toRot, e));
+                orbit.Evaluate(e, out var pos, out var rot);
+                t.SetPositionAndRotation(pos, rot);
                 if (cam != null) cam.FieldOfView = fromFov + (toFov - fromFov) * e;
             }, 1f, duration).SetTarget(t).OnComplete(() => follow.Enabled = true);
         }
