@@ -139,7 +139,7 @@ namespace Scoopworks.Game.Core
         {
             float dx = to.X - from.X, dz = to.Z - from.Z;
             if (dx * dx + dz * dz < 1e-8f) return current;
-            return MathF.Atan2(dx, dz) * (180f / MathF.PI);
+            return MathF.Atan2(dx, dz) * MathUtil.Rad2Deg;
         }
     }
 }

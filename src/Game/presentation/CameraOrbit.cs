@@ -70,7 +70,7 @@ namespace Scoopworks.Game.Presentation
 
         private static Vector3 Offset(float yawDeg, float elevationDeg, float distance)
         {
-            float yaw = yawDeg * (MathF.PI / 180f), el = elevationDeg * (MathF.PI / 180f);
+            float yaw = yawDeg * MathUtil.Deg2Rad, el = elevationDeg * MathUtil.Deg2Rad;
             float flat = MathF.Cos(el) * distance;
             return new Vector3(MathF.Sin(yaw) * flat, MathF.Sin(el) * distance, MathF.Cos(yaw) * flat);
         }
@@ -83,8 +83,8 @@ namespace Scoopworks.Game.Presentation
                 yawDeg = elevationDeg = 0f;
                 return;
             }
-            yawDeg = MathF.Atan2(offset.X, offset.Z) * (180f / MathF.PI);
-            elevationDeg = MathF.Asin(Math.Clamp(offset.Y / distance, -1f, 1f)) * (180f / MathF.PI);
+            yawDeg = MathF.Atan2(offset.X, offset.Z) * MathUtil.Rad2Deg;
+            elevationDeg = MathF.Asin(Math.Clamp(offset.Y / distance, -1f, 1f)) * MathUtil.Rad2Deg;
         }
     }
 }
