@@ -1,3 +1,4 @@
+using Scoopworks.Game.Presentation;
 using System;
 using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Audio;
@@ -56,7 +57,7 @@ namespace Scoopworks.Game.Core
             foreach (var source in setup.InputSources) input.AddSource(source);
 
             ComponentTypes.RegisterAssembly(typeof(GameSession).Assembly);
-            StandardAssets.Register();
+            GameAssets.Register();
             Localization.Load(setup.ContentRoot, setup.Language);
 
             var session = new GameSession(setup, world, store);

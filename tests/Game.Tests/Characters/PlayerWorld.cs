@@ -1,3 +1,4 @@
+using Scoopworks.Game.Presentation;
 using System;
 using System.IO;
 using System.Numerics;
@@ -35,7 +36,7 @@ namespace Scoopworks.Game.Tests.Characters
             Application.ContentRoot = Path.Combine(RealContentTests.RepoRoot(), "content");
             Resources.ClearCache();
             Templates.ClearCache();
-            StandardAssets.Register();
+            GameAssets.Register();
             core = new CoreWorld();
             var world = core.World;
             world.SetService<IPreferenceStore>(new MemoryPreferenceStore());

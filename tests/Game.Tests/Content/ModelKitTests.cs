@@ -1,3 +1,4 @@
+using Scoopworks.Game.Presentation;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -24,7 +25,7 @@ namespace Scoopworks.Game.Tests.Content
             Application.ContentRoot = Path.Combine(RealContentTests.RepoRoot(), "content");
             Resources.ClearCache();
             Templates.ClearCache();
-            StandardAssets.Register();
+            GameAssets.Register();
         }
 
         public void Dispose()

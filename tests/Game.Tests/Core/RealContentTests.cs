@@ -1,3 +1,4 @@
+using Scoopworks.Game.Presentation;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -24,7 +25,7 @@ namespace Scoopworks.Game.Tests.Core
             savedRoot = Application.ContentRoot;
             Application.ContentRoot = Path.Combine(RepoRoot(), "content");
             Resources.ClearCache();
-            StandardAssets.Register();
+            GameAssets.Register();
         }
 
         public void Dispose()

@@ -1,3 +1,4 @@
+using Scoopworks.Game.Presentation;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -26,7 +27,7 @@ namespace Scoopworks.Game.Tests.Economy
             Application.ContentRoot = Path.Combine(RealContentTests.RepoRoot(), "content");
             Resources.ClearCache();
             Templates.ClearCache();
-            StandardAssets.Register();
+            GameAssets.Register();
             Parameters = Resources.Load<GameParameters>(GameInfoManager.GameParametersName);
             Manager = new GameObject("GameInfo").AddComponent<GameInfoManager>();
         }

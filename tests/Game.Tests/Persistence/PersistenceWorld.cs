@@ -1,3 +1,4 @@
+using Scoopworks.Game.Presentation;
 using System;
 using System.Text.Json.Nodes;
 using Scoopworks.Engine.Assets;
@@ -25,7 +26,7 @@ namespace Scoopworks.Game.Tests.Persistence
             EventsManager.ResetAll();
             SavedInPreferences.ResetStatics();
             Application.ContentRoot = HeadlessGame.ContentRoot;
-            StandardAssets.Register();
+            GameAssets.Register();
             Clock = new ManualClock(Start);
             World = new World(Clock, 7);
             Store = store ?? new MemoryPreferenceStore();

@@ -1,3 +1,4 @@
+using Scoopworks.Game.Presentation;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -32,7 +33,7 @@ namespace Scoopworks.Game.Tests.UI
             savedRoot = Application.ContentRoot;
             Application.ContentRoot = HeadlessGame.ContentRoot;
             ComponentTypes.RegisterAssembly(typeof(GameSession).Assembly);
-            StandardAssets.Register();
+            GameAssets.Register();
             Screen.SetSize(540, 960);
             World = new World(new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), 7);
             Log.AddSink(this);

@@ -1,74 +1,32 @@
 using System;
 using System.Numerics;
+using Scoopworks.Engine.Animation;
 
-namespace Scoopworks.Engine.Animation
+namespace Scoopworks.Game.Presentation
 {
     /// <summary>
-    /// The procedural motions, each written as offsets and angles per part from the rest pose. Angles follow the
-    /// world convention (left-handed, y up, forward +z): a positive x angle swings a hanging limb backwards and
-    /// tips an upright part forwards; a positive z angle swings a hanging limb towards +x (the right side).
+    /// The characters' procedural motions, each written as offsets and angles per part from the rest pose. Angles
+    /// follow the world convention (left-handed, y up, forward +z): a positive x angle swings a hanging limb
+    /// backwards and tips an upright part forwards; a positive z angle swings a hanging limb towards +x (the right
+    /// side).
     /// </summary>
-    public static class PoseLibrary
+    public static class CharacterPoses
     {
         private const float Tau = MathF.PI * 2f;
 
-        /// <summary>Reads a motion name ("Run", "dance2", "Arms Carry"...) as a pose and a variant (1 when no digit ends it).</summary>
-        public static bool TryParseMotion(string? motion, out PoseKind kind, out int variant)
+        /// <summary>Registers every pose with the rigs under its names; a second call replaces them with themselves.</summary>
+        public static void Register()
         {
-            kind = PoseKind.None;
-            variant = 1;
-            if (string.IsNullOrWhiteSpace(motion)) return true;
-            var s = motion.AsSpan().Trim();
-            int end = s.Length;
-            while (end > 0 && char.IsAsciiDigit(s[end - 1])) end--;
-            if (end < s.Length) variant = Math.Max(1, int.Parse(s[end..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture));
-            var name = s[..end].Trim();
-            if (Is(name, "none") || Is(name, "empty")) return true;
-            if (Is(name, "idle")) kind = PoseKind.Idle;
-            else if (Is(name, "run") || Is(name, "walk") || Is(name, "locomotion")) kind = PoseKind.Run;
-            else if (Is(name, "carry") || Is(name, "arms") || Is(name, "armslayer") || Is(name, "holding")) kind = PoseKind.Carry;
-            else if (Is(name, "crouch")) kind = PoseKind.Crouch;
-            else if (Is(name, "dance")) kind = PoseKind.Dance;
-            else if (Is(name, "surprise")) kind = PoseKind.Surprise;
-            else if (Is(name, "excited")) kind = PoseKind.Excited;
-            else if (Is(name, "hit")) kind = PoseKind.Hit;
-            else if (Is(name, "laying") || Is(name, "lying")) kind = PoseKind.Laying;
-            else if (Is(name, "working") || Is(name, "work")) kind = PoseKind.Working;
-            else return false;
-            return true;
-        }
-
-        // Case-insensitive, ignoring spaces, '_' and '-'.
-        private static bool Is(ReadOnlySpan<char> text, string word)
-        {
-            int j = 0;
-            for (int i = 0; i < text.Length; i++)
-            {
-                char c = text[i];
-                if (c == ' ' || c == '_' || c == '-') continue;
-                if (j >= word.Length || char.ToLowerInvariant(c) != word[j]) return false;
-                j++;
-            }
-            return j == word.Length;
-        }
-
-        /// <summary>Writes the pose of every part (indexed by <see cref="RigPart"/>) into <paramref name="pose"/>.</summary>
-        public static void Evaluate(PoseKind kind, in PoseContext c, Span<PartPose> pose)
-        {
-            for (int i = 0; i < pose.Length; i++) pose[i] = PartPose.Identity;
-            switch (kind)
-            {
-                case PoseKind.Idle: Idle(c, pose); break;
-                case PoseKind.Run: Run(c, pose); break;
-                case PoseKind.Carry: Carry(c, pose); break;
-                case PoseKind.Crouch: Crouch(c, pose); break;
-                case PoseKind.Dance: Dance(c, pose); break;
-                case PoseKind.Surprise: Surprise(c, pose); break;
-                case PoseKind.Excited: Excited(c, pose); break;
-                case PoseKind.Hit: Hit(c, pose); break;
-                case PoseKind.Laying: Laying(c, pose); break;
-                case PoseKind.Working: Working(c, pose); break;
-            }
+            RigMotions.Register(Idle, "Idle");
+            RigMotions.Register(Run, "Run", "Walk", "Locomotion");
+            RigMotions.Register(Carry, "Carry", "Arms", "Arms Layer", "Holding");
+            RigMotions.Register(Crouch, "Crouch");
+            RigMotions.Register(Dance, "Dance");
+            RigMotions.Register(Surprise, "Surprise");
+            RigMotions.Register(Excited, "Excited");
+            RigMotions.Register(Hit, "Hit");
+            RigMotions.Register(Laying, "Laying", "Lying");
+            RigMotions.Register(Working, "Working", "Work");
         }
 
         private static ref PartPose P(Span<PartPose> pose, RigPart part) => ref pose[(int)part];

@@ -1,9 +1,11 @@
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Maths;
-using C = Scoopworks.Engine.Rendering.Models.ModelColors;
+using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Rendering.Models;
+using C = Scoopworks.Game.Presentation.Models.ModelColors;
 
-namespace Scoopworks.Engine.Rendering.Models
+namespace Scoopworks.Game.Presentation.Models
 {
     /// <summary>
     /// The three carried goods. Each stands on a flat bottom at y = 0, centred on the y axis, so that

@@ -2,9 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Maths;
-using C = Scoopworks.Engine.Rendering.Models.ModelColors;
+using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Rendering.Models;
+using C = Scoopworks.Game.Presentation.Models.ModelColors;
 
-namespace Scoopworks.Engine.Rendering.Models
+namespace Scoopworks.Game.Presentation.Models
 {
     /// <summary>
     /// Pads and spots on the floor. The rims and the pay-spot outline are painted white so that their

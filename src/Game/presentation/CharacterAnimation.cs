@@ -1,4 +1,6 @@
-namespace Scoopworks.Engine.Animation
+using Scoopworks.Engine.Animation;
+
+namespace Scoopworks.Game.Presentation
 {
     /// <summary>
     /// A ready controller for characters made of parts, and the names it uses. The base layer runs

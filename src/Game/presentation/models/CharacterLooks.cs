@@ -1,6 +1,8 @@
-using C = Scoopworks.Engine.Rendering.Models.ModelColors;
+using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Rendering.Models;
+using C = Scoopworks.Game.Presentation.Models.ModelColors;
 
-namespace Scoopworks.Engine.Rendering.Models
+namespace Scoopworks.Game.Presentation.Models
 {
     /// <summary>The cast: the avatar, the assistant, the chef, Bramo the supervisor, the office man and the lift figure.</summary>
     public static class CharacterLooks

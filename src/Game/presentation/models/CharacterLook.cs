@@ -1,6 +1,8 @@
 using Scoopworks.Engine.Maths;
+using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Rendering.Models;
 
-namespace Scoopworks.Engine.Rendering.Models
+namespace Scoopworks.Game.Presentation.Models
 {
     /// <summary>
     /// One character's outfit and proportions. All lengths are metres at the character's own scale;

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
+using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Rendering.Models;
 
-namespace Scoopworks.Engine.Rendering.Models
+namespace Scoopworks.Game.Presentation.Models
 {
     /// <summary>
     /// Builds the model kit's meshes and registers them with <see cref="Meshes"/> under their names, so

@@ -1,6 +1,8 @@
 using Scoopworks.Engine.Maths;
+using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Rendering.Models;
 
-namespace Scoopworks.Engine.Rendering.Models
+namespace Scoopworks.Game.Presentation.Models
 {
     /// <summary>
     /// The model kit's paint box (sRGB, like the material library). Each production area keeps its own

@@ -2,9 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Maths;
-using C = Scoopworks.Engine.Rendering.Models.ModelColors;
+using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Rendering.Models;
+using C = Scoopworks.Game.Presentation.Models.ModelColors;
 
-namespace Scoopworks.Engine.Rendering.Models
+namespace Scoopworks.Game.Presentation.Models
 {
     /// <summary>
     /// The three production machines, each standing on the floor at its centre and facing +z, where the

@@ -2,9 +2,11 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Maths;
-using C = Scoopworks.Engine.Rendering.Models.ModelColors;
+using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Rendering.Models;
+using C = Scoopworks.Game.Presentation.Models.ModelColors;
 
-namespace Scoopworks.Engine.Rendering.Models
+namespace Scoopworks.Game.Presentation.Models
 {
     /// <summary>
     /// Character parts, each built around its joint so that turning the part object swings it: legs hang
