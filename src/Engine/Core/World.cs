@@ -1,3 +1,4 @@
+using Scoopworks.Engine.Core;
 using System;
 using System.Collections.Generic;
 using System.Reflection;
@@ -18,6 +19,7 @@ namespace Scoopworks.Engine.Core
         public const string PersistentSceneName = "DontDestroyOnLoad";
 
         private static World? current;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => current = null);
         private static readonly Dictionary<Type, BehaviourCallbacks> callbackCache = new();
 
         private readonly List<Scene> scenes = new();

@@ -1,3 +1,4 @@
+using Scoopworks.Engine.Core;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -21,6 +22,7 @@ namespace Scoopworks.Engine.Localization
         private static readonly List<string> languages = new();
         private static LocalizationTable? table;
         private static string? folder;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Reset());
 
         /// <summary>Raised after the current language changed (by <see cref="Load"/>, <see cref="SetLanguage"/> or <see cref="Use"/>).</summary>
         public static event Action? LanguageChanged;

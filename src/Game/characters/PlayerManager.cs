@@ -112,6 +112,7 @@ namespace Scoopworks.Game.Characters
 
         /// <summary>The player steered by touch, set by its set-up; null before one.</summary>
         public static PlayerManager? Main { get; private set; }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Main = null);
 
         /// <summary>The running tuning record, or the built-in defaults when none is loaded.</summary>
         public static GameParameters Parameters
@@ -129,6 +130,7 @@ namespace Scoopworks.Game.Characters
 
         /// <summary>Raised when a currency on the avatar changed, so the HUD can highlight its counter.</summary>
         public static event Action<CoinType>? CurrencyHighlighted;
+        private static readonly bool listenersResetRegistered = ProcessState.OnReset(() => CurrencyHighlighted = null);
 
         /// <summary>
         /// The controller's state. Reads <see cref="StatePlayer.Blocked"/> while any reason of

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Game.Economy;
@@ -82,12 +81,10 @@ namespace Scoopworks.Game.Core
         private static readonly HubEvent<ActionEventCoinType> onExitMainStation = Register(new HubEvent<ActionEventCoinType>("OnExitMainStation"));
         private static readonly HubEvent<ActionEventIntInt> onChangeAmountPlayers = Register(new HubEvent<ActionEventIntInt>("OnChangeAmountPlayers"));
 
-        private static List<Action>? clearers;
-
+        // Every list empties when a new run starts.
         private static HubEvent<T> Register<T>(HubEvent<T> e) where T : Delegate
         {
-            clearers ??= new List<Action>();
-            clearers.Add(e.Clear);
+            ProcessState.OnReset(e.Clear);
             return e;
         }
 
@@ -401,13 +398,6 @@ namespace Scoopworks.Game.Core
         {
             onChangeSound.Clear();
             onChangeLanguage.Clear();
-        }
-
-        /// <summary>Empties every list; for hosts and tests that start a fresh game in the same process.</summary>
-        internal static void ResetAll()
-        {
-            if (clearers == null) return;
-            for (int i = 0; i < clearers.Count; i++) clearers[i]();
         }
 
         /// <summary>Number of subscriptions of the named event; for diagnostics and tests.</summary>

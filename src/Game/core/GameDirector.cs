@@ -23,9 +23,11 @@ namespace Scoopworks.Game.Core
     public class GameDirector : Behaviour
     {
         public static GameDirector? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         /// <summary>Opens the rating panel; set by the rating panel, which lives outside the scene.</summary>
         public static Action? ShowRateUs;
+        private static readonly bool rateUsResetRegistered = ProcessState.OnReset(() => ShowRateUs = null);
 
         /// <summary>Element 0 is the player's own avatar; further elements are rival characters.</summary>
         public List<PlayerManager> players = new();

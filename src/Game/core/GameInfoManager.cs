@@ -14,6 +14,7 @@ namespace Scoopworks.Game.Core
         public const string GameInfoDataName = "GameInfoData";
 
         public static GameInfoManager? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public GameParameters gameParameters = null!;
 

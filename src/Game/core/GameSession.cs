@@ -39,10 +39,11 @@ namespace Scoopworks.Game.Core
         /// <summary>Creates the world, registers the services and loads the first scene (its objects wake now).</summary>
         public static GameSession Start(SessionSetup setup)
         {
+            // Whatever an earlier run in this process left in statics goes first.
+            ProcessState.ResetAll();
             Application.ContentRoot = setup.ContentRoot;
             Application.DataDirectory = setup.DataDirectory ?? string.Empty;
             Application.IsHeadless = setup.Headless;
-            ResetProcessState();
 
             var world = new World(setup.Clock, setup.Seed);
             var store = setup.Store ?? (setup.DataDirectory != null
@@ -88,26 +89,6 @@ namespace Scoopworks.Game.Core
         {
             Shutdown();
             World.Dispose();
-        }
-
-        /// <summary>Clears the process-wide registrations a previous run in this process left behind.</summary>
-        private static void ResetProcessState()
-        {
-            GameManager.instance = null;
-            SplashDirector.instance = null;
-            MenuDirector.instance = null;
-            GameDirector.instance = null;
-            AdsController.instance = null;
-            AnalyticsManager.instance = null;
-            AnalyticsManager.progress = null;
-            PersistentDataObject.instance = null;
-            SoundManager.instance = null;
-            DeviceManager.instance = null;
-            CanvasHelper.ResetStatics();
-            Scoopworks.Game.Persistence.PlayerDirector.instance = null;
-            Scoopworks.Game.Persistence.SavedInPreferences.ResetStatics();
-            Scoopworks.Game.Economy.Currencies.SetInstance(null);
-            Scoopworks.Game.Economy.CoinAmountFormat.Settings = null;
         }
     }
 }

@@ -11,6 +11,7 @@ namespace Scoopworks.Game.Core
     public class MenuDirector : Behaviour
     {
         public static MenuDirector? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public PanelGame? panelGame;
         public PanelTransitions? panelLoading;

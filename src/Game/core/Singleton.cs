@@ -23,6 +23,7 @@ namespace Scoopworks.Game.Core
             "[{0}<{1}>] An instance is needed in the scene and no existing instances were found, returning null", Label, TypeName);
 
         private static T? _instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => _instance = null);
 
         /// <summary>Registers on wake and survives scene loads; set per component in the scene.</summary>
         [SerializeField]

@@ -15,6 +15,7 @@ namespace Scoopworks.Game.Core
         public const string ResourceName = "TemplatesManager";
 
         private static TemplatesManager? _instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => _instance = null);
 
         /// <summary>Spawned when the player is hit.</summary>
         public string VFX_GetHit = string.Empty;

@@ -1,3 +1,4 @@
+using Scoopworks.Engine.Core;
 using System;
 using System.Globalization;
 
@@ -14,6 +15,7 @@ namespace Scoopworks.Game.Economy
 
         /// <summary>Where <see cref="Format(int)"/> reads its tuning values; null means the defaults.</summary>
         public static ICoinFormatSettings? Settings { get; set; }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Settings = null);
 
         public static string Format(int amount)
         {

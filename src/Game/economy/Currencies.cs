@@ -1,3 +1,4 @@
+using Scoopworks.Engine.Core;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -13,12 +14,15 @@ namespace Scoopworks.Game.Economy
         public const string ResourceName = "Currencies";
 
         private static Currencies? _instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => _instance = null);
 
         /// <summary>One definition per currency.</summary>
         public List<CurrencySO> currencyObjects = new();
 
         /// <summary>Replaces the loading by name from the content's config folder (tests); null loads from content.</summary>
         public static Func<string, Currencies?>? Loader { get; set; }
+
+        private static readonly bool loaderResetRegistered = ProcessState.OnReset(() => Loader = null);
 
         /// <summary>The loaded definitions; loaded by name on first access and kept for the run.</summary>
         public static Currencies Instance

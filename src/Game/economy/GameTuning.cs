@@ -1,3 +1,4 @@
+using Scoopworks.Engine.Core;
 using Scoopworks.Game.Core;
 
 namespace Scoopworks.Game.Economy
@@ -9,6 +10,7 @@ namespace Scoopworks.Game.Economy
     internal static class GameTuning
     {
         private static GameParameters? fallback;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => fallback = null);
 
         public static GameParameters Parameters
         {

@@ -38,6 +38,13 @@ namespace Scoopworks.Game.Persistence
         private static readonly WaitForSeconds oneSecond = new(1f);
         private static Routine? savePass;
 
+        // A new run forgets the marks and the save pass of the last one.
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() =>
+        {
+            markedForSaving.Clear();
+            savePass = null;
+        });
+
         /// <summary>Preference-store key of this object's record, assigned once when the level is authored.</summary>
         public string id = string.Empty;
 
@@ -187,13 +194,6 @@ namespace Scoopworks.Game.Persistence
             var running = savePass;
             if (running != null && !running.IsFinished && IsAlive(running.Owner) && ReferenceEquals(running.Owner.GameObject.World, host.GameObject.World)) return;
             savePass = host.StartCoroutine(SavePass());
-        }
-
-        /// <summary>Forgets the marks and the save pass of an earlier run in this process.</summary>
-        public static void ResetStatics()
-        {
-            markedForSaving.Clear();
-            savePass = null;
         }
 
         private static IEnumerator SavePass()

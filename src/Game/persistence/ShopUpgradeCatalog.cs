@@ -1,3 +1,4 @@
+using Scoopworks.Engine.Core;
 using System;
 
 namespace Scoopworks.Game.Persistence
@@ -10,6 +11,7 @@ namespace Scoopworks.Game.Persistence
     public static class ShopUpgradeCatalog
     {
         public static Func<IShopUpgradeCatalog?>? Provider { get; set; }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Provider = null);
 
         public static IShopUpgradeCatalog? Current => Provider?.Invoke();
     }

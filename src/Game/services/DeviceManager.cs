@@ -12,6 +12,7 @@ namespace Scoopworks.Game.Services
     public class DeviceManager : Behaviour
     {
         public static DeviceManager? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public bool isNormalRatio;
         public bool isIpad;

@@ -11,6 +11,7 @@ namespace Scoopworks.Game.UI
     public static class LazyPanel<T> where T : PanelTransitions
     {
         private static T? _instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => _instance = null);
 
         /// <summary>The live instance, made when needed.</summary>
         public static T Instance
@@ -24,9 +25,6 @@ namespace Scoopworks.Game.UI
 
         /// <summary>The live instance, or null when none exists (nothing is made).</summary>
         public static T? Existing => IsLive(_instance) ? _instance : null;
-
-        /// <summary>Forgets the instance (a new run in the same process).</summary>
-        public static void Reset() => _instance = null;
 
         private static bool IsLive(T? panel) =>
             EngineObject.IsAlive(panel) && !panel!.GameObject.IsDestroyed && !panel.GameObject.IsDestroyPending

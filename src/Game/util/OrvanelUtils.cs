@@ -1,3 +1,4 @@
+using Scoopworks.Engine.Core;
 using System;
 using System.Globalization;
 using System.Numerics;
@@ -23,6 +24,7 @@ namespace Scoopworks.Game.Util
         /// no-op, whatever text the caller composed.
         /// </summary>
         public static bool DiagnosticsEnabled { get; set; }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => DiagnosticsEnabled = false);
 
         // ---- diagnostics -------------------------------------------------------------------
 

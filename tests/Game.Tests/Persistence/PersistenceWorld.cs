@@ -23,8 +23,7 @@ namespace Scoopworks.Game.Tests.Persistence
 
         public PersistenceWorld(IPreferenceStore? store = null, int levels = 1)
         {
-            EventsManager.ResetAll();
-            SavedInPreferences.ResetStatics();
+            ProcessState.ResetAll();
             Application.ContentRoot = HeadlessGame.ContentRoot;
             GameAssets.Register();
             Clock = new ManualClock(Start);
@@ -87,8 +86,7 @@ namespace Scoopworks.Game.Tests.Persistence
         {
             Log.Dispose();
             World.Dispose();
-            SavedInPreferences.ResetStatics();
-            EventsManager.ResetAll();
+            ProcessState.ResetAll();
         }
     }
 }

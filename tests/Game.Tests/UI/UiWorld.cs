@@ -29,7 +29,7 @@ namespace Scoopworks.Game.Tests.UI
 
         public UiWorld(string? pointerScript = null)
         {
-            EventsManager.ResetAll();
+            ProcessState.ResetAll();
             savedRoot = Application.ContentRoot;
             Application.ContentRoot = HeadlessGame.ContentRoot;
             ComponentTypes.RegisterAssembly(typeof(GameSession).Assembly);
@@ -107,7 +107,7 @@ namespace Scoopworks.Game.Tests.UI
         {
             Log.RemoveSink(this);
             World.Dispose();
-            EventsManager.ResetAll();
+            ProcessState.ResetAll();
             Application.ContentRoot = savedRoot;
         }
     }

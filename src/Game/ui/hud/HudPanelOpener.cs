@@ -1,3 +1,4 @@
+using Scoopworks.Engine.Core;
 using System;
 using System.Collections.Generic;
 using System.Reflection;
@@ -13,6 +14,7 @@ namespace Scoopworks.Game.UI
     public static class HudPanelOpener
     {
         private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => reported.Clear());
 
         /// <summary>Whether the game has a panel class of that name in the UI namespace.</summary>
         public static bool Exists(string className) => Find(className) != null;

@@ -20,6 +20,7 @@ namespace Scoopworks.Game.UI
         private static PhysicalCurrencyManager? stack;
         private static World? world;
         private static float nextLookup = float.NegativeInfinity;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => { stack = null; world = null; nextLookup = float.NegativeInfinity; });
 
         /// <summary>The local player's stack, or null while there is no player.</summary>
         public static PhysicalCurrencyManager? Current
