@@ -57,7 +57,7 @@ namespace Scoopworks.Game.Characters
             ArgumentNullException.ThrowIfNull(npc);
             var me = Transform.Position;
             var other = npc.Position;
-            var vfx = TemplatesManager.Instance.VFX_GetHit;
+            var vfx = TemplatesManager.instance.VFX_GetHit;
             if (!string.IsNullOrWhiteSpace(vfx)) Templates.Instantiate(vfx, (me + other) * 0.5f + new Vector3(0f, 2f, 0f), Quaternion.Identity);
             playerAnimator?.SetHit();
 

@@ -224,7 +224,7 @@ namespace Scoopworks.Game.Characters
                 Destroy(model.GameObject);
             }
             model = null;
-            var path = TemplatesManager.Instance.mainCharacter;
+            var path = TemplatesManager.instance.mainCharacter;
             if (string.IsNullOrWhiteSpace(path)) return;
             var go = Templates.Instantiate(path, Transform);
             model = go.GetComponent<Character>() ?? go.AddComponent<Character>();

@@ -108,7 +108,7 @@ namespace Scoopworks.Game.Core
         {
             setupCount++;
             StartSequenceEnded = false;
-            SpawnedCharacters.Instance?.DeleteAllCharacters();
+            SpawnedCharacters.instance?.DeleteAllCharacters();
 
             for (int i = 0; i < listLevels.Count; i++)
             {

@@ -38,7 +38,7 @@ namespace Scoopworks.Game.Core
         /// <summary>New palette, state Menu, HUD hidden, then the loading curtain leads into the level.</summary>
         public void Setup()
         {
-            ColorManager.Instance?.ChangeRandomPalette();
+            ColorManager.instance?.ChangeRandomPalette();
             if (GameManager.instance != null) GameManager.instance.gameState = Structs.GameState.Menu;
             panelGame?.Hide(true, 0f);
             StartCoroutine(SetupRoutine());

@@ -42,7 +42,7 @@ namespace Scoopworks.Game.Core
         public string physicalDogecoin = string.Empty;
 
         /// <summary>The record, loaded on first use.</summary>
-        public static TemplatesManager Instance => _instance ??= Resources.Load<TemplatesManager>(ResourceName);
+        public static TemplatesManager instance => _instance ??= Resources.Load<TemplatesManager>(ResourceName);
 
         /// <summary>The item template path of a currency, or null for any other value.</summary>
         public string? CurrencyTemplate(CoinType coinType) => coinType switch

@@ -25,7 +25,7 @@ namespace Scoopworks.Game.Economy
         private static readonly bool loaderResetRegistered = ProcessState.OnReset(() => Loader = null);
 
         /// <summary>The loaded definitions; loaded by name on first access and kept for the run.</summary>
-        public static Currencies Instance
+        public static Currencies instance
         {
             get
             {

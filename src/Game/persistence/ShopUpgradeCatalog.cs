@@ -5,7 +5,7 @@ namespace Scoopworks.Game.Persistence
 {
     /// <summary>
     /// Where the player director finds the shop's upgrade list. The upgrade list asset registers a
-    /// provider here (for instance <c>ShopUpgradeCatalog.Provider = () =&gt; UpgradeList.Instance</c>); with
+    /// provider here (for instance <c>ShopUpgradeCatalog.Provider = () =&gt; UpgradeList.instance</c>); with
     /// none, the game has no shop upgrades and the record's list stays empty.
     /// </summary>
     public static class ShopUpgradeCatalog

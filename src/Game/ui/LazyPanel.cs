@@ -3,10 +3,10 @@ using Scoopworks.Engine.Core;
 namespace Scoopworks.Game.UI
 {
     /// <summary>
-    /// The one instance of a panel that is made on first use: <see cref="Instance"/> returns it, and makes it
+    /// The one instance of a panel that is made on first use: <see cref="instance"/> returns it, and makes it
     /// from "UI/Panels/" + the class name under the UI canvas when there is none yet or the last one was
     /// destroyed (or is about to be: a panel destroyed after its hide is never handed out again).
-    /// Panels expose it as their static <c>instance</c>: <c>public static PanelShop instance => LazyPanel&lt;PanelShop&gt;.Instance;</c>
+    /// Panels expose it as their static <c>instance</c>: <c>public static PanelShop instance => LazyPanel&lt;PanelShop&gt;.instance;</c>
     /// </summary>
     public static class LazyPanel<T> where T : PanelTransitions
     {
@@ -14,7 +14,7 @@ namespace Scoopworks.Game.UI
         private static readonly bool resetsRegistered = ProcessState.OnReset(() => _instance = null);
 
         /// <summary>The live instance, made when needed.</summary>
-        public static T Instance
+        public static T instance
         {
             get
             {

@@ -150,6 +150,6 @@ namespace Scoopworks.Game.Util
         // ---- currencies --------------------------------------------------------------------
 
         /// <summary>Whether the currency exists as carried items.</summary>
-        public static bool IsPhysical(CoinType coinType) => Currencies.Instance.IsCurrencyPhysical(coinType);
+        public static bool IsPhysical(CoinType coinType) => Currencies.instance.IsCurrencyPhysical(coinType);
     }
 }

@@ -64,7 +64,7 @@ namespace Scoopworks.Game.Tests.Core
         [InlineData(CoinType.Gems, "Items/Gems")]
         public void TheTemplatesRecordNamesOneItemPerCurrency(CoinType coin, string path)
         {
-            Assert.Equal(path, TemplatesManager.Instance.CurrencyTemplate(coin));
+            Assert.Equal(path, TemplatesManager.instance.CurrencyTemplate(coin));
         }
 
         [Theory]

@@ -29,7 +29,7 @@ namespace Scoopworks.Game.UI
             }
             base.Show(resourcePack, maxResourcePack, animate);
             var entries = resourcePack.coinAmounts ?? new List<CoinAmount>();
-            var currencies = Currencies.Instance;
+            var currencies = Currencies.instance;
             for (int i = 0; i < lines.Count; i++)
             {
                 var line = lines[i];

@@ -55,7 +55,7 @@ namespace Scoopworks.Game.UI
 
         protected override void Start()
         {
-            var currencies = Currencies.Instance;
+            var currencies = Currencies.instance;
             for (int i = 0; i < Order.Length; i++)
             {
                 var icon = IconOf(i);
@@ -81,7 +81,7 @@ namespace Scoopworks.Game.UI
 
         public void OnUpdate()
         {
-            var currencies = Currencies.Instance;
+            var currencies = Currencies.instance;
             for (int i = 0; i < Order.Length; i++)
             {
                 var panel = PanelOf(i);

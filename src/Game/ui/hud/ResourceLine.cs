@@ -34,7 +34,7 @@ namespace Scoopworks.Game.UI
             if (icon != null)
             {
                 // The definition's icon first, then this line's own; with neither, a disc of the currency's colour.
-                var currencies = Currencies.Instance;
+                var currencies = Currencies.instance;
                 int index = (int)coinAmount.coinType;
                 var sprite = currencies.GetIconFor(coinAmount.coinType)
                     ?? (index >= 0 && index < currencyIcons.Count ? currencyIcons[index] : null);

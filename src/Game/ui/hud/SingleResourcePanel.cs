@@ -13,7 +13,7 @@ namespace Scoopworks.Game.UI
             var first = resourcePack?.coinAmounts is { Count: > 0 } list ? list[0] : null;
             if (first != null && icon != null)
             {
-                var sprite = Currencies.Instance.GetIconFor(first.coinType);
+                var sprite = Currencies.instance.GetIconFor(first.coinType);
                 if (sprite != null) icon.Sprite = sprite;
             }
             base.Show(resourcePack, maxResourcePack, animate);
