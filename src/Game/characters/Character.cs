@@ -1,3 +1,4 @@
+using Scoopworks.Game.Economy;
 using System.Numerics;
 using Scoopworks.Engine.Animation;
 using Scoopworks.Engine.Core;
@@ -60,7 +61,7 @@ namespace Scoopworks.Game.Characters
             return seq;
         }
 
-        public Sequence Move(Vector3 targetPosition) => Move(targetPosition, PlayerManager.Parameters.consumerMovementDuration);
+        public Sequence Move(Vector3 targetPosition) => Move(targetPosition, GameTuning.Parameters.consumerMovementDuration);
 
         /// <summary>A little variety between figures: a playback speed in [0.9, 1.1].</summary>
         public void RandomizeAnimatorSpeed() => animatorSpeed = GameObject.World.Random.Range(0.9f, 1.1f);

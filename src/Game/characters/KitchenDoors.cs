@@ -1,3 +1,4 @@
+using Scoopworks.Game.Economy;
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
@@ -22,7 +23,7 @@ namespace Scoopworks.Game.Characters
             if (rightDoor != null) _rightDoorOriginalPosition = rightDoor.LocalEulerAngles;
         }
 
-        private static float CloseDuration => GameInfoManager.instance?.gameParameters?.openElevatorDoorsDuration ?? 0.6f;
+        private static float CloseDuration => GameTuning.Parameters.openElevatorDoorsDuration;
 
         public Sequence OpenDoors(float delay)
         {

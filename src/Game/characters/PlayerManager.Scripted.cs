@@ -45,7 +45,7 @@ namespace Scoopworks.Game.Characters
             var seq = Tweens.Sequence();
             seq.AppendCallback(() => state = StatePlayer.Blocked);
             seq.AppendCallback(() => playerAnimator?.SetRunning(true));
-            seq.Append(Transform.MoveTo(targetPosition, Parameters.playerMovementDuration).SetEase(Ease.InOutQuad));
+            seq.Append(Transform.MoveTo(targetPosition, GameTuning.Parameters.playerMovementDuration).SetEase(Ease.InOutQuad));
             seq.AppendCallback(() => playerAnimator?.SetRunning(false));
             seq.SetTarget(Transform);
             return seq;
@@ -82,7 +82,7 @@ namespace Scoopworks.Game.Characters
         private async Task Stun()
         {
             state = StatePlayer.Blocked;
-            await GameTask.Delay(Parameters.stunDuration);
+            await GameTask.Delay(GameTuning.Parameters.stunDuration);
             if (IsDestroyed) return;
             state = StatePlayer.Movement;
         }

@@ -35,8 +35,6 @@ namespace Scoopworks.Game.Characters
         /// <summary>The tag of the avatar's object, which trigger volumes look for.</summary>
         public const string PlayerTag = "Player";
 
-        private static GameParameters? fallbackParameters;
-
         /// <summary>The animator wrapper of the current model.</summary>
         public PlayerAnimator? playerAnimator;
 
@@ -113,17 +111,6 @@ namespace Scoopworks.Game.Characters
         /// <summary>The player steered by touch, set by its set-up; null before one.</summary>
         public static PlayerManager? Main { get; private set; }
         private static readonly bool resetsRegistered = ProcessState.OnReset(() => Main = null);
-
-        /// <summary>The running tuning record, or the built-in defaults when none is loaded.</summary>
-        public static GameParameters Parameters
-        {
-            get
-            {
-                var manager = GameInfoManager.instance;
-                if (manager != null && !manager.IsDestroyed && manager.gameParameters != null) return manager.gameParameters;
-                return fallbackParameters ??= new GameParameters();
-            }
-        }
 
         /// <summary>Raised after a press the avatar accepted (the hand tutorial hides on it).</summary>
         public event Action? Pressed;
@@ -270,7 +257,7 @@ namespace Scoopworks.Game.Characters
             var characters = director != null && !director.IsDestroyed ? director.characters : null;
             int level = director?.currentLevel ?? -1;
             var inventory = characters != null && level >= 0 && level < characters.Count ? characters[level]?.characterInventory : null;
-            stack.Setup(inventory, Parameters.visualLimitPlayer, true);
+            stack.Setup(inventory, GameTuning.Parameters.visualLimitPlayer, true);
         }
 
         private void ReadSpeedUpgrades()
@@ -346,7 +333,7 @@ namespace Scoopworks.Game.Characters
         /// <summary>The finger lifted: stops pressing (the drag decays through braking).</summary>
         public void DoRelease()
         {
-            if (CurrentGameState != Structs.GameState.Game || statePlayer != StatePlayer.Movement || Parameters.moveAutomaticallyForward) return;
+            if (CurrentGameState != Structs.GameState.Game || statePlayer != StatePlayer.Movement || GameTuning.Parameters.moveAutomaticallyForward) return;
             isMoving = false;
         }
 
@@ -404,7 +391,7 @@ namespace Scoopworks.Game.Characters
             if (held && !heldByReasons)
             {
                 StopRunning();
-                if (!Parameters.moveAutomaticallyForward) isMoving = false;
+                if (!GameTuning.Parameters.moveAutomaticallyForward) isMoving = false;
                 drag = Vector2.Zero;
             }
             heldByReasons = held;

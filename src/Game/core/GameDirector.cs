@@ -144,7 +144,7 @@ namespace Scoopworks.Game.Core
                 var player = players[k];
                 if (player == null) continue;
                 player.GameObject.SetActive(true);
-                string name = k == 0 ? nickname : GameInfoManager.instance?.gameParameters?.GetRandomName() ?? string.Empty;
+                string name = k == 0 ? nickname : GameTuning.Parameters.GetRandomName();
                 player.Setup(level.listSpawns[k], name, k == 0);
             }
         }

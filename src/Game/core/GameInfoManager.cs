@@ -5,8 +5,8 @@ using Scoopworks.Game.Economy;
 namespace Scoopworks.Game.Core
 {
     /// <summary>
-    /// Holds the two global configuration assets. Every part of the game reads the tuning record as
-    /// <c>GameInfoManager.instance.gameParameters</c>. A second manager removes its own component.
+    /// Holds the two global configuration assets. Every part of the game reads the tuning record through
+    /// <see cref="GameTuning.Parameters"/>. A second manager removes its own component.
     /// </summary>
     public sealed class GameInfoManager : Behaviour
     {

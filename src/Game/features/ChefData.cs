@@ -22,7 +22,7 @@ namespace Scoopworks.Game.Features
         /// <summary>A new record: the wait starts one meal time from now, so the first chef comes after twice that time.</summary>
         public void FirstSetup()
         {
-            int eatTime = GameInfoManager.instance?.gameParameters?.chefEatTime ?? 0;
+            int eatTime = GameTuning.Parameters.chefEatTime;
             lastTime = OrvanelUtils.TextDate(SaveClock.UtcNow.AddSeconds(eatTime));
         }
     }

@@ -1,3 +1,4 @@
+using Scoopworks.Game.Economy;
 using System;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
@@ -33,7 +34,7 @@ namespace Scoopworks.Game.Features
             else
             {
                 OrvanelUtils.SetDate(lastTime, out d);
-                int interval = GameInfoManager.instance?.gameParameters?.intervalIncome ?? 0;
+                int interval = GameTuning.Parameters.intervalIncome;
                 if (interval > 0 && now > d)
                 {
                     // The steps that end strictly before now, counted at once (a very old date would

@@ -1,3 +1,4 @@
+using Scoopworks.Game.Economy;
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -153,7 +154,7 @@ namespace Scoopworks.Game.Persistence
             }
             scaleTween = Transform.ScaleTo(Vector3.Zero, ScaleDuration)
                 .SetEase(Ease.InCubic)
-                .SetDelay(Parameters?.deactivateDelay ?? 0f)
+                .SetDelay(GameTuning.Parameters.deactivateDelay)
                 .OnComplete(() => OnShrunk(version));
         }
 
@@ -205,8 +206,6 @@ namespace Scoopworks.Game.Persistence
             }
         }
 
-        private static GameParameters? Parameters => GameInfoManager.instance?.gameParameters;
-
         private void ShowAnimated(int version)
         {
             pendingShow = null;
@@ -217,7 +216,7 @@ namespace Scoopworks.Game.Persistence
             Transform.LocalScale = Vector3.Zero;
             scaleTween = Transform.ScaleTo(authoredScale, ScaleDuration)
                 .SetEase(Ease.OutCubic)
-                .SetDelay(Parameters?.activateDelay ?? 0f);
+                .SetDelay(GameTuning.Parameters.activateDelay);
         }
 
         private void OnShrunk(int version)

@@ -169,7 +169,7 @@ namespace Scoopworks.Game.Tests.Characters
         public void CarryingStopsAtTheStorageFactorTimesTheCapacity()
         {
             using var w = new PlayerWorld();
-            var p = PlayerManager.Parameters;
+            var p = GameTuning.Parameters;
             p.unlockBramoStorageFactor = 1.25f;
             int capacity = p.GetMaxCapacity(CoinType.IceCream);
             int expected = (int)System.MathF.Ceiling(1.25f * capacity);

@@ -1,3 +1,4 @@
+using Scoopworks.Game.Economy;
 using System;
 using System.Globalization;
 using Scoopworks.Engine.Core;
@@ -43,16 +44,16 @@ namespace Scoopworks.Game.UI.Debug
         /// <summary>The drag speed: the stored value, else the configuration's.</summary>
         public float speedDrag
         {
-            get => Read(SpeedDragKey, Parameters?.speedDrag ?? minSpeedDrag, minSpeedDrag, maxSpeedDrag);
-            set => Write(SpeedDragKey, value, minSpeedDrag, maxSpeedDrag, sliderSpeedDrag, inputSpeedDrag, v => { if (Parameters != null) Parameters.speedDrag = v; });
+            get => Read(SpeedDragKey, GameTuning.Parameters.speedDrag, minSpeedDrag, maxSpeedDrag);
+            set => Write(SpeedDragKey, value, minSpeedDrag, maxSpeedDrag, sliderSpeedDrag, inputSpeedDrag, v => GameTuning.Parameters.speedDrag = v);
         }
 
         /// <summary>The largest drag force: the stored value, else the configuration's.</summary>
         public float maxDragForce
         {
-            get => Read(MaxDragForceKey, Parameters?.maxDragForce ?? minMaxDragForce, minMaxDragForce, maxMaxDragForce);
+            get => Read(MaxDragForceKey, GameTuning.Parameters.maxDragForce, minMaxDragForce, maxMaxDragForce);
             set => Write(MaxDragForceKey, value, minMaxDragForce, maxMaxDragForce, sliderMaxDragForce, inputMaxDragForce,
-                v => { if (Parameters != null) Parameters.maxDragForce = v; });
+                v => GameTuning.Parameters.maxDragForce = v);
         }
 
         protected override void Awake()
@@ -90,15 +91,6 @@ namespace Scoopworks.Game.UI.Debug
             if (string.IsNullOrWhiteSpace(text)) return false;
             var s = text.Trim().Replace(',', '.');
             return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
-        }
-
-        private static GameParameters? Parameters
-        {
-            get
-            {
-                var gim = GameInfoManager.instance;
-                return gim != null && !gim.IsDestroyed ? gim.gameParameters : null;
-            }
         }
 
         private static float Read(string key, float fallback, float min, float max)
