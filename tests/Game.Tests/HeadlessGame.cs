@@ -1,3 +1,4 @@
+using Scoopworks.Game.Boot;
 using System;
 using System.IO;
 using Scoopworks.Engine.Input;

@@ -1,3 +1,4 @@
+using Scoopworks.Game.Boot;
 using System;
 using Raylib_cs;
 using Scoopworks.Desktop.Audio;

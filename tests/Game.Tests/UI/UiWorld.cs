@@ -1,3 +1,4 @@
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Presentation;
 using System;
 using System.Collections.Generic;

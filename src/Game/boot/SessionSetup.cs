@@ -1,3 +1,4 @@
+using Scoopworks.Game.Core;
 using System.Collections.Generic;
 using Scoopworks.Engine.Audio;
 using Scoopworks.Engine.Input;
@@ -5,7 +6,7 @@ using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Services;
 
-namespace Scoopworks.Game.Core
+namespace Scoopworks.Game.Boot
 {
     /// <summary>What a host hands the game when it starts it (desktop window, headless run or a test).</summary>
     public sealed class SessionSetup

@@ -1,3 +1,4 @@
+using Scoopworks.Game.Core;
 using Scoopworks.Game.Presentation;
 using System;
 using Scoopworks.Engine.Assets;
@@ -11,7 +12,7 @@ using Scoopworks.Engine.Serialization;
 using Scoopworks.Engine.Storage;
 using Scoopworks.Game.Services;
 
-namespace Scoopworks.Game.Core
+namespace Scoopworks.Game.Boot
 {
     /// <summary>
     /// One run of the game: the world, its services and the boot into the first scene. The desktop

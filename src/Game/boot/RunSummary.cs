@@ -1,3 +1,4 @@
+using Scoopworks.Game.Core;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
@@ -9,7 +10,7 @@ using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.UI;
 
-namespace Scoopworks.Game.Core
+namespace Scoopworks.Game.Boot
 {
     /// <summary>The JSON summary a run writes at exit (--state-out): what tests and bug reports read.</summary>
     public static class RunSummary
