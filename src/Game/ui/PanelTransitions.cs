@@ -1,3 +1,4 @@
+using Scoopworks.Game.Characters;
 using System;
 using System.Collections.Generic;
 using System.Numerics;

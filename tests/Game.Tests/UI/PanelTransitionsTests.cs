@@ -1,3 +1,4 @@
+using Scoopworks.Game.Characters;
 using System;
 using Scoopworks.Engine.Core;
 using Scoopworks.Game.UI;

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Scoopworks.Engine.Core;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.Characters
 {
     /// <summary>
     /// Who is holding the avatar and the joystick back. Every holder names a reason (a panel, a cut-scene)

@@ -1,6 +1,6 @@
 using System;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.Characters
 {
     /// <summary>What a blocking reason holds back: the avatar's movement, the on-screen joystick, or both.</summary>
     [Flags]
