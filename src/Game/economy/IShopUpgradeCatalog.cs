@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.Persistence
+namespace Scoopworks.Game.Economy
 {
     /// <summary>The shop upgrades of the game, as the player's record needs them: the list in shop order and the assistant hired from the start.</summary>
     public interface IShopUpgradeCatalog

@@ -1,7 +1,7 @@
 using Scoopworks.Engine.Core;
 using System;
 
-namespace Scoopworks.Game.Persistence
+namespace Scoopworks.Game.Economy
 {
     /// <summary>
     /// Where the player director finds the shop's upgrade list. The upgrade list asset registers a
