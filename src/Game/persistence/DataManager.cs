@@ -1,3 +1,4 @@
+using Scoopworks.Game.Util;
 using System;
 using System.Collections.Generic;
 using System.Globalization;

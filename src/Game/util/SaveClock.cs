@@ -1,7 +1,7 @@
 using System;
 using Scoopworks.Engine.Core;
 
-namespace Scoopworks.Game.Persistence
+namespace Scoopworks.Game.Util
 {
     /// <summary>The current UTC time of the running world's clock (tests move it), or the system's when no world runs.</summary>
     public static class SaveClock
