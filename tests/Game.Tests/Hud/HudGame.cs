@@ -1,3 +1,4 @@
+using Scoopworks.Game.UI.Hud;
 using System;
 using Scoopworks.Engine.Core;
 using Scoopworks.Game.Core;

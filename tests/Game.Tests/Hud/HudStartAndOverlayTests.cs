@@ -1,3 +1,4 @@
+using Scoopworks.Game.UI.Hud;
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;

@@ -1,3 +1,4 @@
+using Scoopworks.Game.UI.Hud;
 using System;
 using System.Collections.Generic;
 using System.Numerics;

@@ -4,7 +4,7 @@ using System.Collections.Generic;
 using System.Reflection;
 using Scoopworks.Engine.Diagnostics;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// Opens a lazily created panel by its class name: the class's static <c>instance</c> (which makes the panel from

@@ -5,7 +5,7 @@ using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// Finds the stack the local player carries: the main player's stack, else the stack on (or under) the object

@@ -5,7 +5,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// A resource panel with one line per entry of the pack it shows (a pay spot's remaining price, with or without

@@ -7,7 +7,7 @@ using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// The HUD's counters of what the local player carries: ice creams, money and gems, each with its icon, shown

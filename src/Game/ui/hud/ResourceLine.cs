@@ -5,7 +5,7 @@ using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// One line of a resource panel: the currency's icon and its amount, or "amount/max" when a maximum is given;

@@ -1,7 +1,7 @@
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>A resource panel that shows one currency's icon.</summary>
     public class SingleResourcePanel : ResourcePanel
