@@ -1,4 +1,3 @@
-using Scoopworks.Game.Boot;
 using System;
 using System.IO;
 using System.Reflection;
@@ -7,6 +6,7 @@ using Scoopworks.Desktop.Hosting;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Core;
 
 namespace Scoopworks.Desktop

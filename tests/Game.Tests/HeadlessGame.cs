@@ -1,9 +1,9 @@
-using Scoopworks.Game.Boot;
 using System;
 using System.IO;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Services;
 

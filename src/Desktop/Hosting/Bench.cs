@@ -1,8 +1,8 @@
-using Scoopworks.Game.Boot;
 using System;
 using System.Diagnostics;
 using System.Globalization;
 using Scoopworks.Desktop.Cli;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Core;
 
 namespace Scoopworks.Desktop.Hosting

@@ -1,4 +1,3 @@
-using Scoopworks.Game.Boot;
 using System;
 using Raylib_cs;
 using Scoopworks.Desktop.Audio;
@@ -7,6 +6,7 @@ using Scoopworks.Desktop.Platform;
 using Scoopworks.Desktop.Rendering;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Platform;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Core;
 
 namespace Scoopworks.Desktop.Hosting

@@ -1,4 +1,3 @@
-using Scoopworks.Engine.Core;
 using System;
 
 namespace Scoopworks.Engine.Core

@@ -1,4 +1,3 @@
-using Scoopworks.Engine.Core;
 using System;
 using System.Collections.Generic;
 using System.Reflection;

@@ -1,8 +1,8 @@
-using Scoopworks.Engine.Core;
 using System;
 using System.Collections.Generic;
 using System.IO;
 using Scoopworks.Engine.Assets;
+using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 
 namespace Scoopworks.Engine.Localization

@@ -1,7 +1,7 @@
-using Scoopworks.Engine.Core;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Maths;
 
 namespace Scoopworks.Engine.Rendering

@@ -1,5 +1,3 @@
-using Scoopworks.Game.Core;
-using Scoopworks.Game.Presentation;
 using System;
 using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Audio;
@@ -10,6 +8,8 @@ using Scoopworks.Engine.Localization;
 using Scoopworks.Engine.Scenes;
 using Scoopworks.Engine.Serialization;
 using Scoopworks.Engine.Storage;
+using Scoopworks.Game.Core;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Services;
 
 namespace Scoopworks.Game.Boot

@@ -1,4 +1,3 @@
-using Scoopworks.Game.Core;
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
@@ -6,6 +5,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Scenes;
 using Scoopworks.Game.Characters;
+using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.UI;
@@ -15,8 +15,6 @@ namespace Scoopworks.Game.Boot
     /// <summary>The JSON summary a run writes at exit (--state-out): what tests and bug reports read.</summary>
     public static class RunSummary
     {
-        public const string PlayerDataKey = "PLAYERDATA_JSON";
-
         public static void Write(GameSession session, Stream output)
         {
             using var w = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
@@ -45,7 +43,7 @@ namespace Scoopworks.Game.Boot
             WritePlayer(w, world);
 
             w.WritePropertyName("playerRecord");
-            string stored = session.Store.HasKey(PlayerDataKey) ? session.Store.GetString(PlayerDataKey, string.Empty) : string.Empty;
+            string stored = session.Store.HasKey(DataManager.PlayerDataKey) ? session.Store.GetString(DataManager.PlayerDataKey, string.Empty) : string.Empty;
             WriteRecord(w, stored);
 
             w.WriteNumber("errors", Log.ErrorCount);

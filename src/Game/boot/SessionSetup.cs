@@ -1,9 +1,9 @@
-using Scoopworks.Game.Core;
 using System.Collections.Generic;
 using Scoopworks.Engine.Audio;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Core;
 using Scoopworks.Game.Services;
 
 namespace Scoopworks.Game.Boot

@@ -1,9 +1,9 @@
-using Scoopworks.Game.Economy;
 using System.Numerics;
 using Scoopworks.Engine.Animation;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Characters
 {

@@ -1,8 +1,8 @@
-using Scoopworks.Game.Economy;
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Services;
 
 namespace Scoopworks.Game.Characters

@@ -1,4 +1,3 @@
-using Scoopworks.Game.Economy;
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
@@ -6,6 +5,7 @@ using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Platform;
 using Scoopworks.Engine.UI.Events;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Characters
 {

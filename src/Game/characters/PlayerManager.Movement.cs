@@ -1,4 +1,3 @@
-using Scoopworks.Game.Economy;
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Maths;
@@ -6,6 +5,7 @@ using Scoopworks.Engine.Physics;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Characters
 {

@@ -1,4 +1,3 @@
-using Scoopworks.Game.Economy;
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
@@ -6,6 +5,7 @@ using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Characters;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Services;
 using Scoopworks.Game.Util;

@@ -1,6 +1,6 @@
-using Scoopworks.Engine.Core;
 using System.Globalization;
 using Scoopworks.Engine.Assets;
+using Scoopworks.Engine.Core;
 using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Core

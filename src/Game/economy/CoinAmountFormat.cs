@@ -1,6 +1,6 @@
-using Scoopworks.Engine.Core;
 using System;
 using System.Globalization;
+using Scoopworks.Engine.Core;
 
 namespace Scoopworks.Game.Economy
 {

@@ -1,8 +1,8 @@
-using Scoopworks.Engine.Core;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Scoopworks.Engine.Assets;
+using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.UI;
 

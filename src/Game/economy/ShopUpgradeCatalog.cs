@@ -1,5 +1,5 @@
-using Scoopworks.Engine.Core;
 using System;
+using Scoopworks.Engine.Core;
 
 namespace Scoopworks.Game.Economy
 {

@@ -1,6 +1,6 @@
-using Scoopworks.Game.Economy;
 using System;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Util;
 

@@ -1,4 +1,3 @@
-using Scoopworks.Game.Util;
 using System;
 using System.Collections.Generic;
 using System.Globalization;
@@ -6,6 +5,7 @@ using Scoopworks.Engine.Json;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Features;
 using Scoopworks.Game.Stations;
+using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Persistence
 {

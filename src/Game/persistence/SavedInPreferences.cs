@@ -1,4 +1,3 @@
-using Scoopworks.Game.Economy;
 using System;
 using System.Collections;
 using System.Collections.Generic;
@@ -9,6 +8,7 @@ using Scoopworks.Engine.Json;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Persistence
 {

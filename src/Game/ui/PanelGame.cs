@@ -1,4 +1,3 @@
-using Scoopworks.Game.UI.Hud;
 using System;
 using System.Collections;
 using Scoopworks.Engine.Core;
@@ -9,6 +8,7 @@ using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
+using Scoopworks.Game.UI.Hud;
 
 namespace Scoopworks.Game.UI
 {

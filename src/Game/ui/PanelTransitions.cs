@@ -1,10 +1,10 @@
-using Scoopworks.Game.Characters;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
+using Scoopworks.Game.Characters;
 
 namespace Scoopworks.Game.UI
 {

@@ -1,7 +1,7 @@
-using Scoopworks.Engine.Core;
 using System;
 using System.Globalization;
 using System.Numerics;
+using Scoopworks.Engine.Core;
 using Scoopworks.Game.Economy;
 using EngineLog = Scoopworks.Engine.Diagnostics.Log;
 using Color = Scoopworks.Engine.Maths.Color;

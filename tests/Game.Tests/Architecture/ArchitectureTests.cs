@@ -1,4 +1,3 @@
-using Scoopworks.Game.Boot;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -6,6 +5,7 @@ using System.Linq;
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Scoopworks.Engine.Core;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Presentation.Models;
 using Scoopworks.Game.Tests.Core;

@@ -1,9 +1,9 @@
-using Scoopworks.Game.Boot;
 using System;
 using System.Collections.Generic;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Scoopworks.Engine.Core;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;

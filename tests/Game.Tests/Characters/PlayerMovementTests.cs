@@ -1,8 +1,8 @@
-using Scoopworks.Game.Economy;
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Maths;
 using Scoopworks.Game.Characters;
+using Scoopworks.Game.Economy;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Characters

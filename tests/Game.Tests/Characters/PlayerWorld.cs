@@ -1,4 +1,3 @@
-using Scoopworks.Game.Presentation;
 using System;
 using System.IO;
 using System.Numerics;
@@ -13,6 +12,7 @@ using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Tests.Core;
 
 namespace Scoopworks.Game.Tests.Characters

@@ -1,4 +1,3 @@
-using Scoopworks.Game.Presentation;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -10,6 +9,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Presentation;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Core

@@ -1,4 +1,3 @@
-using Scoopworks.Game.Presentation;
 using System;
 using System.Collections.Generic;
 using System.IO;
@@ -8,6 +7,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Scenes;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Tests.Core;
 
 namespace Scoopworks.Game.Tests.Economy

@@ -1,9 +1,9 @@
-using Scoopworks.Game.UI.Hud;
 using System;
 using Scoopworks.Engine.Core;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.UI;
+using Scoopworks.Game.UI.Hud;
 
 namespace Scoopworks.Game.Tests.Hud
 {

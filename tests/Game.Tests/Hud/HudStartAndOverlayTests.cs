@@ -1,4 +1,3 @@
-using Scoopworks.Game.UI.Hud;
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
@@ -6,6 +5,7 @@ using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Tests.Persistence;
 using Scoopworks.Game.UI;
+using Scoopworks.Game.UI.Hud;
 using Scoopworks.Game.Util;
 using Xunit;
 

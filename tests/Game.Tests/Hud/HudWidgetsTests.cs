@@ -1,4 +1,3 @@
-using Scoopworks.Game.UI.Hud;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -7,6 +6,7 @@ using Scoopworks.Engine.Platform;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.UI;
+using Scoopworks.Game.UI.Hud;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Hud

@@ -1,4 +1,3 @@
-using Scoopworks.Game.Presentation;
 using System;
 using System.Text.Json.Nodes;
 using Scoopworks.Engine.Assets;
@@ -8,6 +7,7 @@ using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Presentation;
 
 namespace Scoopworks.Game.Tests.Persistence
 {

@@ -1,6 +1,6 @@
-using Scoopworks.Game.Characters;
 using System;
 using Scoopworks.Engine.Core;
+using Scoopworks.Game.Characters;
 using Scoopworks.Game.UI;
 using Xunit;
 using T = Scoopworks.Game.UI.PanelTransitions.TypeTransitions;

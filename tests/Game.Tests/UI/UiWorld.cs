@@ -1,5 +1,3 @@
-using Scoopworks.Game.Boot;
-using Scoopworks.Game.Presentation;
 using System;
 using System.Collections.Generic;
 using System.Numerics;
@@ -12,7 +10,9 @@ using Scoopworks.Engine.Serialization;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Engine.UI;
 using Scoopworks.Engine.UI.Events;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Tests.Core;
 using Scoopworks.Game.UI;
 

@@ -1,9 +1,9 @@
-using Scoopworks.Game.Economy;
 using System;
 using System.Globalization;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.UI.Widgets;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 
 namespace Scoopworks.Game.UI.Debug

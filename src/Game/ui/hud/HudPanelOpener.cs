@@ -1,7 +1,7 @@
-using Scoopworks.Engine.Core;
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 
 namespace Scoopworks.Game.UI.Hud
