@@ -111,7 +111,7 @@ namespace Scoopworks.Game.Core
 
         /// <summary>Created from <see cref="iaNames"/> on first use; the only field the game writes.</summary>
         [NonSerialized]
-        public ShuffleBag<string>? iaNamesBag;
+        public RandomBag<string>? iaNamesBag;
 
         /// <summary>Characters and station mascots without buff, under the freeze penalty and under a speed buff.</summary>
         public Material? charactersDefaultMaterial;
@@ -160,7 +160,7 @@ namespace Scoopworks.Game.Core
         /// <summary>The next name of the shuffle bag over <see cref="iaNames"/>: every name once before any repeats.</summary>
         public string GetRandomName()
         {
-            iaNamesBag ??= new ShuffleBag<string>(iaNames);
+            iaNamesBag ??= new RandomBag<string>(iaNames);
             return iaNamesBag.NextElement();
         }
 

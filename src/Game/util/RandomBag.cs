@@ -8,7 +8,7 @@ namespace Scoopworks.Game.Util
     /// Hands out every element once per round, in a fresh random order each round; the last
     /// element of one round may be the first of the next. Keeps its own copy of the elements.
     /// </summary>
-    public sealed class ShuffleBag<T>
+    public sealed class RandomBag<T>
     {
         private readonly List<T> elements;
         private readonly GameRandom? random;
@@ -16,7 +16,7 @@ namespace Scoopworks.Game.Util
 
         /// <param name="givenElements">At least one element.</param>
         /// <param name="random">The random source; the world's shared one when absent.</param>
-        public ShuffleBag(IEnumerable<T> givenElements, GameRandom? random = null)
+        public RandomBag(IEnumerable<T> givenElements, GameRandom? random = null)
         {
             ArgumentNullException.ThrowIfNull(givenElements);
             elements = new List<T>(givenElements);

@@ -4,21 +4,21 @@ using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Util;
 using Xunit;
 
-namespace Scoopworks.Game.Tests.Core
+namespace Scoopworks.Game.Tests.Util
 {
-    public sealed class ShuffleBagTests
+    public sealed class RandomBagTests
     {
         [Fact]
         public void AnEmptyBagIsRefusedAtConstruction()
         {
-            Assert.Throws<ArgumentException>(() => new ShuffleBag<int>(Array.Empty<int>(), new GameRandom(1)));
+            Assert.Throws<ArgumentException>(() => new RandomBag<int>(Array.Empty<int>(), new GameRandom(1)));
         }
 
         [Fact]
         public void EveryRoundHandsOutEachElementOnceInAFreshOrder()
         {
             var source = new List<int> { 1, 2, 3 };
-            var bag = new ShuffleBag<int>(source, new GameRandom(5));
+            var bag = new RandomBag<int>(source, new GameRandom(5));
             source.Clear();
 
             var orders = new HashSet<string>();
@@ -36,8 +36,8 @@ namespace Scoopworks.Game.Tests.Core
         [Fact]
         public void TheSameSeedGivesTheSameSequence()
         {
-            var a = new ShuffleBag<char>("abcdef", new GameRandom(9));
-            var b = new ShuffleBag<char>("abcdef", new GameRandom(9));
+            var a = new RandomBag<char>("abcdef", new GameRandom(9));
+            var b = new RandomBag<char>("abcdef", new GameRandom(9));
             for (int i = 0; i < 20; i++) Assert.Equal(a.NextElement(), b.NextElement());
         }
     }
