@@ -7,7 +7,6 @@ using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Boot;
-using Scoopworks.Game.Core;
 
 namespace Scoopworks.Desktop
 {

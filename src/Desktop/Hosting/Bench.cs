@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Scoopworks.Desktop.Cli;
 using Scoopworks.Game.Boot;
-using Scoopworks.Game.Core;
 
 namespace Scoopworks.Desktop.Hosting
 {

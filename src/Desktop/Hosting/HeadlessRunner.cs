@@ -1,6 +1,5 @@
 using Scoopworks.Engine.Core;
 using Scoopworks.Game.Boot;
-using Scoopworks.Game.Core;
 
 namespace Scoopworks.Desktop.Hosting
 {

@@ -1,4 +1,3 @@
-using System;
 using Raylib_cs;
 using Scoopworks.Desktop.Audio;
 using Scoopworks.Desktop.Cli;
@@ -7,7 +6,6 @@ using Scoopworks.Desktop.Rendering;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Platform;
 using Scoopworks.Game.Boot;
-using Scoopworks.Game.Core;
 
 namespace Scoopworks.Desktop.Hosting
 {

@@ -1,5 +1,4 @@
 using System;
-using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Audio;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
@@ -8,7 +7,6 @@ using Scoopworks.Engine.Localization;
 using Scoopworks.Engine.Scenes;
 using Scoopworks.Engine.Serialization;
 using Scoopworks.Engine.Storage;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Services;
 

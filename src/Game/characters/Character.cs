@@ -2,7 +2,6 @@ using System.Numerics;
 using Scoopworks.Engine.Animation;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Characters

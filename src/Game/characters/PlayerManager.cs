@@ -8,7 +8,6 @@ using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Stations;
-using Scoopworks.Game.UI;
 
 namespace Scoopworks.Game.Characters
 {

@@ -3,7 +3,6 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Core;
-using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Particles;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Timing;
@@ -11,7 +10,6 @@ using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
-using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Core
 {

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Economy
 {

@@ -1,7 +1,5 @@
 using System;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
-using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Features

@@ -7,7 +7,6 @@ using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Json;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Tweening;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Persistence

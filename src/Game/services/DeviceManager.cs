@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
-using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Platform;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Core;

@@ -6,7 +6,6 @@ using System.Reflection;
 using System.Text.RegularExpressions;
 using Scoopworks.Engine.Core;
 using Scoopworks.Game.Boot;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Presentation.Models;
 using Scoopworks.Game.Tests.Core;
 using Xunit;

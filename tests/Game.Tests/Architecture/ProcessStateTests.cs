@@ -7,7 +7,6 @@ using Scoopworks.Game.Boot;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
-using Scoopworks.Game.Persistence;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Architecture

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Game.Characters;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Stations;
-using Scoopworks.Game.UI;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Characters

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Timing;
-using Scoopworks.Game.Core;
 
 namespace Scoopworks.Game.Tests.Core
 {

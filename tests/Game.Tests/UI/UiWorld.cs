@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
@@ -11,9 +10,7 @@ using Scoopworks.Engine.Timing;
 using Scoopworks.Engine.UI;
 using Scoopworks.Engine.UI.Events;
 using Scoopworks.Game.Boot;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Presentation;
-using Scoopworks.Game.Tests.Core;
 using Scoopworks.Game.UI;
 
 namespace Scoopworks.Game.Tests.UI

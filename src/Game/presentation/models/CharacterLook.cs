@@ -1,6 +1,4 @@
 using Scoopworks.Engine.Maths;
-using Scoopworks.Engine.Rendering;
-using Scoopworks.Engine.Rendering.Models;
 
 namespace Scoopworks.Game.Presentation.Models
 {

@@ -1,5 +1,3 @@
-using Scoopworks.Engine.Rendering;
-using Scoopworks.Engine.Rendering.Models;
 using C = Scoopworks.Game.Presentation.Models.ModelColors;
 
 namespace Scoopworks.Game.Presentation.Models

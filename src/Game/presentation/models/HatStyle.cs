@@ -1,5 +1,3 @@
-using Scoopworks.Engine.Rendering;
-using Scoopworks.Engine.Rendering.Models;
 namespace Scoopworks.Game.Presentation.Models
 {
     /// <summary>What a character wears on its head (drawn as the separate "hat" part).</summary>

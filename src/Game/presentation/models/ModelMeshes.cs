@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Scoopworks.Engine.Rendering;
-using Scoopworks.Engine.Rendering.Models;
 
 namespace Scoopworks.Game.Presentation.Models
 {

@@ -2,7 +2,6 @@ using System;
 using System.Globalization;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.UI.Widgets;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 

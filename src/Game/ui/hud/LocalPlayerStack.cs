@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Timing;

@@ -1,36 +1,5 @@
 namespace Scoopworks.Game.Services
 {
-    // Parameter keys of the analytics store; an event parameter is named after the member.
-#pragma warning disable CA1707 // member names are the wire names of the parameters
-    public enum INT_PARAMS
-    {
-        percentage_unlocked,
-        step_number,
-    }
-
-    public enum STRING_PARAMS
-    {
-        station_max,
-        ad_type,
-        ad_name,
-        ad_state,
-        shop_item_type,
-        shop_item_name,
-        station_name,
-        ui_element,
-        like_game,
-        rate_state,
-        feedback_text,
-    }
-
-    public enum BOOL_PARAMS
-    {
-    }
-
-    public enum FLOAT_PARAMS
-    {
-    }
-
     /// <summary>The first-time-user landmarks, in the order a new player reaches them.</summary>
     public enum FTUE_STEP_NAME
     {
@@ -61,5 +30,4 @@ namespace Scoopworks.Game.Services
         UnlockGemSlot = 24,
         PlaceMoneyToGems = 25,
     }
-#pragma warning restore CA1707
 }
