@@ -60,8 +60,24 @@ namespace Scoopworks.Engine.Diagnostics
 
         public static void Error(string message) => Write(LogLevel.Error, message);
 
+        /// <summary>
+        /// Logs an exception with its stack trace. A content error (a <see cref="Assets.ContentException"/>,
+        /// also as the inner exception) is logged by its message alone, which names file, object and
+        /// field, and stops the run (<see cref="Core.Application.Fail"/>): the game cannot go on with
+        /// content it cannot use.
+        /// </summary>
         public static void Exception(Exception e, string context)
         {
+            ArgumentNullException.ThrowIfNull(e);
+            var content = e as Assets.ContentException ?? e.InnerException as Assets.ContentException;
+            if (content != null)
+            {
+                // The same broken file met again before the run stops is not news.
+                if (string.Equals(Core.Application.FailureMessage, content.Message, StringComparison.Ordinal)) return;
+                Write(LogLevel.Error, content.Message);
+                Core.Application.Fail(content.Message);
+                return;
+            }
             Write(LogLevel.Error, string.Create(CultureInfo.InvariantCulture, $"{context}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"));
         }
 

@@ -30,6 +30,9 @@ namespace Scoopworks.Engine.Scenes
         private readonly List<Component> touched = new();
         private readonly HashSet<Component> touchedSet = new();
 
+        /// <summary>Templates that failed to build here: reported at their first use only, since one broken file is one error.</summary>
+        private readonly HashSet<string> failedTemplates = new(StringComparer.Ordinal);
+
         /// <param name="rootParent">Parent of the file's root objects (the template holder), or null for scene roots.</param>
         /// <param name="rootsInactive">Hold roots inactive until <see cref="ActivateRoots"/> (scenes).</param>
         public ObjectBuilder(World world, TemplateService templates, string displayFile, Transform? rootParent, bool rootsInactive)
@@ -129,12 +132,15 @@ namespace Scoopworks.Engine.Scenes
                     return null;
                 }
                 GameObject proto;
+                string templatePath = template.GetString()!;
+                if (failedTemplates.Contains(templatePath)) return null;
                 try
                 {
-                    proto = templates.GetPrototype(template.GetString()!);
+                    proto = templates.GetPrototype(templatePath);
                 }
                 catch (ContentException ex)
                 {
+                    failedTemplates.Add(templatePath);
                     AddError(guessPath, "template", ex.Message);
                     return null;
                 }
