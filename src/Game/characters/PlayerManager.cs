@@ -200,6 +200,7 @@ namespace Scoopworks.Game.Characters
 
             fallSpeed = 0f;
             IsFalling = false;
+            hasSafeGround = false;
             isMoving = false;
             state = StatePlayer.Blocked;
             heldByReasons = false;
