@@ -29,8 +29,8 @@ namespace Scoopworks.Engine.Scenes
         private readonly List<Component> touched = new();
         private readonly HashSet<Component> touchedSet = new();
 
-        /// <summary>Templates that failed to build here: reported at their first use only, since one broken file is one error.</summary>
-        private readonly HashSet<string> failedTemplates = new(StringComparer.Ordinal);
+        /// <summary>A template placed by this file failed: references to what it would have held are not news.</summary>
+        private bool templateFailed;
 
         /// <param name="rootParent">Parent of the file's root objects (the template holder), or null for scene roots.</param>
         /// <param name="rootsInactive">Hold roots inactive until <see cref="ActivateRoots"/> (scenes).</param>
@@ -139,7 +139,12 @@ namespace Scoopworks.Engine.Scenes
                 }
                 GameObject proto;
                 string templatePath = template.GetString()!;
-                if (failedTemplates.Contains(templatePath)) return null;
+                // A broken template is reported at its first use only: one broken file is one error.
+                if (templates.HasFailed(templatePath))
+                {
+                    templateFailed = true;
+                    return null;
+                }
                 try
                 {
                     proto = templates.GetPrototype(templatePath);
@@ -152,7 +157,7 @@ namespace Scoopworks.Engine.Scenes
                 }
                 catch (ContentException ex)
                 {
-                    failedTemplates.Add(templatePath);
+                    templateFailed = true;
                     AddError(guessPath, "template", ex.Message);
                     return null;
                 }
@@ -257,7 +262,7 @@ namespace Scoopworks.Engine.Scenes
             }
             catch (FieldProblem p)
             {
-                AddError(path, p.FieldPath, p.Message);
+                if (!(p.IsDanglingReference && templateFailed)) AddError(path, p.FieldPath, p.Message);
                 value = null;
                 return false;
             }
@@ -405,7 +410,7 @@ namespace Scoopworks.Engine.Scenes
                 }
                 catch (FieldProblem problem)
                 {
-                    AddError(path, problem.FieldPath, problem.Message);
+                    if (!(problem.IsDanglingReference && templateFailed)) AddError(path, problem.FieldPath, problem.Message);
                 }
             }
             if (touchedSet.Add(t)) touched.Add(t);
@@ -456,7 +461,7 @@ namespace Scoopworks.Engine.Scenes
             {
                 var (target, fields, path) = pending[i];
                 Errors.ObjectName = path;
-                FieldApplier.Apply(target, fields, this, Errors, "fields");
+                FieldApplier.Apply(target, fields, this, Errors, "fields", templateFailed);
             }
             pending.Clear();
         }
