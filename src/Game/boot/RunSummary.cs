@@ -8,6 +8,7 @@ using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Presentation.Cameras;
 using Scoopworks.Game.UI;
 
 namespace Scoopworks.Game.Boot
@@ -41,6 +42,7 @@ namespace Scoopworks.Game.Boot
             w.WriteEndArray();
 
             WritePlayer(w, world);
+            CameraSummary.Write(w, world);
 
             w.WritePropertyName("playerRecord");
             string stored = session.Store.HasKey(DataManager.PlayerDataKey) ? session.Store.GetString(DataManager.PlayerDataKey, string.Empty) : string.Empty;

@@ -2,13 +2,11 @@ using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Maths;
-using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
-using Scoopworks.Game.Presentation;
+using Scoopworks.Game.Presentation.Cameras;
 using Scoopworks.Game.Services;
-using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Core
 {
@@ -33,15 +31,10 @@ namespace Scoopworks.Game.Core
         /// <summary>Where that figure walks to.</summary>
         public Transform? ConsumerStartPosition;
 
-        /// <summary>The camera rig of the opening shot (its pose and field of view).</summary>
-        public Transform? StartCamera;
-
-        /// <summary>The game camera: the main camera's follow of the avatar, held still during the opening shot.</summary>
-        public PlayerFollowCamera? gameCamera;
+        /// <summary>The camera rig of the opening shot.</summary>
+        public CameraController? StartCamera;
 
         private Sequence? sequence;
-        private Tween? blend;
-        private float gameFieldOfView = 40f;
 
         /// <summary>The opening is playing.</summary>
         public bool IsPlaying => sequence != null && sequence.IsActive;
@@ -51,7 +44,6 @@ namespace Scoopworks.Game.Core
             float doorsDelay = GameTuning.Parameters.openElevatorDoorsStartDelay;
 
             sequence?.Kill();
-            blend?.Kill();
             var director = GameDirector.instance;
             var player = director?.playerManagerMe;
             CutToStartCamera();
@@ -75,48 +67,12 @@ namespace Scoopworks.Game.Core
             sequence = seq;
         }
 
-        private void CutToStartCamera()
-        {
-            if (gameCamera == null || StartCamera == null) return;
-            gameCamera.Enabled = false;
-            var t = gameCamera.Transform;
-            t.SetPositionAndRotation(StartCamera.Position, StartCamera.Rotation);
-            var cam = gameCamera.GetComponent<Camera>();
-            var rig = StartCamera.GameObject.GetComponent<Camera>();
-            if (cam != null && rig != null) cam.FieldOfView = rig.FieldOfView;
-        }
+        /// <summary>The opening shot shows at once.</summary>
+        private void CutToStartCamera() => MainCamera.instance?.SwitchCamera(StartCamera, 0f);
 
-        /// <summary>Blends the camera from the opening shot to where the game camera will rest once the avatar is out.</summary>
-        private void BlendToGameCamera()
-        {
-            var follow = gameCamera;
-            if (follow == null) return;
-            if (follow.Enabled) return;
-            float duration = GameTuning.Parameters.cameraSwitchTransitionDuration;
-            var t = follow.Transform;
-            var cam = follow.GetComponent<Camera>();
-            var feet = PlayerStartPosition != null ? PlayerStartPosition.Position : GameDirector.instance?.playerManagerMe?.Transform.Position ?? t.Position;
-            var fromPos = t.Position;
-            var fromRot = t.Rotation;
-            float fromFov = cam?.FieldOfView ?? 40f;
-            var toPos = follow.RestPosition(feet);
-            var toRot = follow.ViewRotation;
-            float toFov = gameFieldOfView;
-            var orbit = CameraOrbit.Between(fromPos, fromRot, toPos, toRot, feet + new Vector3(0f, follow.lookHeight, 0f));
-            blend = Tweens.To(() => 0f, f =>
-            {
-                float e = Easings.EaseInOutCubic(f);
-                orbit.Evaluate(e, out var pos, out var rot);
-                t.SetPositionAndRotation(pos, rot);
-                if (cam != null) cam.FieldOfView = fromFov + (toFov - fromFov) * e;
-            }, 1f, duration).SetTarget(t).OnComplete(() => follow.Enabled = true);
-        }
-
-        protected override void Awake()
-        {
-            var cam = gameCamera?.GetComponent<Camera>();
-            if (cam != null) gameFieldOfView = cam.FieldOfView;
-        }
+        /// <summary>The camera blends from the opening shot to the game camera, which follows the avatar out.</summary>
+        private void BlendToGameCamera() =>
+            MainCamera.instance?.SwitchCamera(CameraManager.FindGameCamera(), GameTuning.Parameters.cameraSwitchTransitionDuration);
 
         private void EndOfSequence()
         {

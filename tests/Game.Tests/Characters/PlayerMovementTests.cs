@@ -193,24 +193,6 @@ namespace Scoopworks.Game.Tests.Characters
         }
 
         [Fact]
-        public void TheFollowCameraKeepsItsAngleAndCatchesUpWithTheAvatar()
-        {
-            using var w = new PlayerWorld(DragUp);
-            var camera = Engine.Rendering.Camera.Main!;
-            var follow = camera.GameObject.AddComponent<PlayerFollowCamera>();
-            w.Step();
-            Assert.Equal(follow.RestPosition(w.Position), camera.Transform.Position);
-            w.StepSeconds(2.2f, () =>
-            {
-                var toAvatar = w.Position - camera.Transform.Position;
-                Assert.True(toAvatar.Z > 0f && toAvatar.Y < 0f, "the camera stays behind and above");
-            });
-            w.StepSeconds(2f);
-            Assert.True((follow.RestPosition(w.Position) - camera.Transform.Position).Length() < 0.01f);
-            Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(new Vector3(0f, -MathF.Sin(0.96f), MathF.Cos(0.96f)))) > 0.999f);
-        }
-
-        [Fact]
         public void TheElevatorFigureWorksWhileTheAvatarStandsInside()
         {
             using var w = new PlayerWorld("");

@@ -66,7 +66,7 @@ namespace Scoopworks.Game.Tests.Level
             Assert.NotNull(start.Elevator.RightDoor);
             Assert.IsType<CharacterElevator>(start.elevatorCharacter);
             Assert.NotNull(start.StartCamera);
-            Assert.NotNull(start.gameCamera);
+            Assert.NotNull(Scoopworks.Game.Presentation.Cameras.CameraManager.FindGameCamera());
         }
 
         [Theory]

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Maths;
-using Scoopworks.Game.Presentation;
+using Scoopworks.Game.Presentation.Cameras;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Presentation

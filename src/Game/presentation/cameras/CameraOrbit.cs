@@ -2,7 +2,7 @@ using System;
 using System.Numerics;
 using Scoopworks.Engine.Maths;
 
-namespace Scoopworks.Game.Presentation
+namespace Scoopworks.Game.Presentation.Cameras
 {
     /// <summary>
     /// A camera move between two shots that swings round the looked-at point instead of turning in place: the
