@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Scoopworks.Game.Characters
@@ -31,6 +32,21 @@ namespace Scoopworks.Game.Characters
             }
             if (len < deadzone || len <= 0f) return Vector2.Zero;
             return input / len * MapTo01(len, deadzone);
+        }
+
+        /// <summary>
+        /// A screen-space movement (x right, y up) laid on the floor along a camera's heading: its forward projected
+        /// onto the floor, so the pitch never turns the movement; a camera looking straight down takes its up
+        /// vector as the heading, and without either the movement keeps the world's axes.
+        /// </summary>
+        public static Vector3 OnFloor(float right, float up, Vector3 cameraForward, Vector3 cameraUp)
+        {
+            var f = cameraForward;
+            if (!(f.X * f.X + f.Z * f.Z >= 1e-6f)) f = cameraUp;
+            float yaw = f.X * f.X + f.Z * f.Z >= 1e-6f ? MathF.Atan2(f.X, f.Z) : 0f;
+            float s = MathF.Sin(yaw), c = MathF.Cos(yaw);
+            // Forward (s, 0, c) and right (c, 0, −s) of a heading yaw about the up axis.
+            return new Vector3(right * c + up * s, 0f, -right * s + up * c);
         }
     }
 }

@@ -110,24 +110,15 @@ namespace Scoopworks.Game.Characters
         }
 
         /// <summary>
-        /// A screen-space movement (x right, y up) turned onto the floor by the main camera's heading: the camera's
-        /// forward is projected onto the floor first, so its pitch never turns the movement. A camera looking
-        /// straight down takes its up vector as the heading.
+        /// A screen-space movement (x right, y up) turned onto the floor by the heading of the main camera as it is
+        /// now (also part-way through a blend between two rigs), so a drag always goes the way the picture shows.
         /// </summary>
         public static Vector3 CameraRelative(float right, float up)
         {
             var camera = Camera.Main;
-            float yaw = 0f;
-            if (camera != null && !camera.IsDestroyed)
-            {
-                var t = camera.Transform;
-                var f = t.Forward;
-                if (f.X * f.X + f.Z * f.Z < 1e-6f) f = t.Up;
-                if (f.X * f.X + f.Z * f.Z >= 1e-6f) yaw = MathF.Atan2(f.X, f.Z);
-            }
-            float s = MathF.Sin(yaw), c = MathF.Cos(yaw);
-            // Forward (s, 0, c) and right (c, 0, −s) of a heading yaw about the up axis.
-            return new Vector3(right * c + up * s, 0f, -right * s + up * c);
+            if (camera == null || camera.IsDestroyed) return DragMath.OnFloor(right, up, MathUtil.Forward, MathUtil.Up);
+            var t = camera.Transform;
+            return DragMath.OnFloor(right, up, t.Forward, t.Up);
         }
 
         private float FallingStep(GameParameters p, float dt, Vector3 feet)
