@@ -34,6 +34,9 @@ namespace Scoopworks.Desktop.Cli
 
         public bool Bench { get; private set; }
 
+        /// <summary>Game seconds over which the window counts frames per second (--fps FROM:TO), or null.</summary>
+        public (double from, double to)? FpsSpan { get; private set; }
+
         /// <summary>Start in this scene instead of the splash (development and the render check).</summary>
         public string? Scene { get; private set; }
 
@@ -60,6 +63,7 @@ namespace Scoopworks.Desktop.Cli
   --size WxH          window size in pixels (default 540x960)
   --scene NAME        start in the scene content/scenes/NAME.json instead of the splash
   --bench             measure frame cost and allocations of the running game and print them
+  --fps FROM:TO       print the window's frames per second over game seconds FROM to TO
   --help              show this text
   --version           print the version
 ";
@@ -105,6 +109,7 @@ namespace Scoopworks.Desktop.Cli
                     case "--clock-offset": o.ClockOffset = Number(a, Next(), -MaxClockOffset, MaxClockOffset, whole: false); break;
                     case "--size": ParseSize(o, a, Next()); break;
                     case "--bench": o.Bench = true; break;
+                    case "--fps": o.FpsSpan = ParseSpan(a, Next()); break;
                     case "--scene": o.Scene = Next(); break;
                     case "--help": case "-h": o.Help = true; break;
                     case "--version": o.Version = true; break;
@@ -161,6 +166,16 @@ namespace Scoopworks.Desktop.Cli
                 throw new ArgumentException(name + ": '" + Shown(v) + "' is not WIDTHxHEIGHT with each side 64..8192, e.g. 540x960");
             o.Width = w;
             o.Height = h;
+        }
+
+        private static (double, double) ParseSpan(string name, string v)
+        {
+            int colon = v.IndexOf(':');
+            if (colon <= 0 || colon == v.Length - 1) throw new ArgumentException(name + ": '" + Shown(v) + "' is not FROM:TO in game seconds, e.g. 9:19");
+            double from = Number(name, v[..colon], 0, MaxSeconds, whole: false);
+            double to = Number(name, v[(colon + 1)..], 0, MaxSeconds, whole: false);
+            if (to <= from) throw new ArgumentException(string.Create(CultureInfo.InvariantCulture, $"{name}: the span ends at {to}, not after its start {from}"));
+            return (from, to);
         }
 
         public static string DefaultDataDir()

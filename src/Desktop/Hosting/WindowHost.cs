@@ -40,6 +40,7 @@ namespace Scoopworks.Desktop.Hosting
                 backend.RenderFrame(session.World);
                 int fps = -1;
                 bool first = true;
+                var fpsWindow = options.FpsSpan is { } span ? new FpsWindow(span.from, span.to) : null;
                 while (!Raylib.WindowShouldClose() && !Scoopworks.Engine.Core.Application.IsQuitRequested)
                 {
                     var world = session.World;
@@ -56,7 +57,9 @@ namespace Scoopworks.Desktop.Hosting
                     first = false;
                     session.Step(dt);
                     backend.RenderFrame(world);
+                    fpsWindow?.Frame(world.Time.GameTime);
                 }
+                if (fpsWindow != null) System.Console.WriteLine(fpsWindow.Report());
                 if (options.Screenshot != null && !backend.SaveScreenshot(options.Screenshot))
                 {
                     Log.Error("No frame was rendered, so no screenshot was saved.");
