@@ -13,17 +13,19 @@ namespace Scoopworks.RenderBench
     /// Frame time of the engine's renderer against a bare Raylib loop drawing the same scene.
     /// <code>
     /// cd bench/RenderBench &amp;&amp; dotnet build -c Release
-    /// LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet bin/Release/net10.0/renderbench.dll [--frames 600] [--warmup 120] [--screenshot engine.png]
+    /// LIBGL_ALWAYS_SOFTWARE=1 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet bin/Release/net10.0/renderbench.dll [--frames 600] [--warmup 120] [--screenshot engine.png] [--bare-screenshot bare.png]
     /// </code>
-    /// Both loops run twice, alternating, in one 540×960 window (4× MSAA, no frame cap); the mean of each
-    /// loop's measured frames is reported, with the ratio.
+    /// Both loops run twice, alternating, in one 540×960 window (no multisampling, as the game's window; no frame
+    /// cap); the mean of each loop's measured frames is reported, with the ratio. The bare loop does the same
+    /// per-pixel work as the engine (its lit shader and its soft blob shadows), so the ratio shows what the
+    /// engine's culling, sorting and instancing save or cost, not a cheaper picture.
     /// </summary>
     public static class Program
     {
         public static int Main(string[] args)
         {
             int frames = 600, warmup = 120;
-            string? screenshot = null;
+            string? screenshot = null, bareScreenshot = null;
             for (int i = 0; i < args.Length; i++)
             {
                 switch (args[i])
@@ -31,6 +33,7 @@ namespace Scoopworks.RenderBench
                     case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                     case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                     case "--screenshot": screenshot = args[++i]; break;
+                    case "--bare-screenshot": bareScreenshot = args[++i]; break;
                     default:
                         Console.Error.WriteLine("unknown option " + args[i]);
                         return 2;
@@ -40,7 +43,6 @@ namespace Scoopworks.RenderBench
             var logSink = new ConsoleSink();
             Log.AddSink(logSink);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(540, 960, "RenderBench");
             if (!Raylib.IsWindowReady())
             {
@@ -82,12 +84,17 @@ namespace Scoopworks.RenderBench
                 Console.WriteLine(string.Format(ci, "engine: {0} instances in {1} draw calls, {2} culled, {3} blob shadows per frame",
                     p.LastDrawCount, p.LastDrawCallCount, p.LastCulledCount, p.LastShadowCount));
                 Console.WriteLine(string.Format(ci, "engine frame: {0:F3} ms (runs {1:F3} / {2:F3})", engine, e1, e2));
-                Console.WriteLine(string.Format(ci, "bare   frame: {0:F3} ms (runs {1:F3} / {2:F3}), {3} DrawMesh calls", plain, b1, b2, scene.Renderers.Count));
+                Console.WriteLine(string.Format(ci, "bare   frame: {0:F3} ms (runs {1:F3} / {2:F3}), {3} lit DrawMesh calls and {4} blob shadows", plain, b1, b2, scene.Renderers.Count, bare.ShadowCount));
                 Console.WriteLine(string.Format(ci, "ratio engine/bare: {0:F3}", engine / plain));
                 if (screenshot != null)
                 {
                     backend.RequestScreenshot(screenshot);
                     Engine();
+                }
+                if (bareScreenshot != null)
+                {
+                    bare.Frame();
+                    bare.Frame(bareScreenshot);
                 }
                 return 0;
             }

@@ -15,7 +15,8 @@ namespace Scoopworks.Desktop.Hosting
         public static int Run(SessionSetup setup, RunOptions options)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+            // No multisampling: the game camera smooths its edges in a post pass, far cheaper under software GL.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(options.Width, options.Height, "Scoopworks");
             if (!Raylib.IsWindowReady())
             {

@@ -20,6 +20,9 @@ namespace Scoopworks.Desktop.Rendering
         /// <summary>Unit direction on the floor the cylindrical bend runs along.</summary>
         public Vector2 BendAxis;
 
+        /// <summary>1 for passes seen by a viewer (the world bends and the floor bounces light), 0 for passes looking straight down.</summary>
+        public float BendScale;
+
         public Vector3 LightDirection;
 
         public Vector3 LightColor;

@@ -16,7 +16,7 @@ namespace Scoopworks.Desktop.Rendering
     /// <summary>
     /// Draws the engine's frames with Raylib. Use on the window's thread:
     /// <list type="number">
-    /// <item>the host sets <c>ConfigFlags.Msaa4xHint</c> (and its other flags) and calls <c>InitWindow</c>;</item>
+    /// <item>the host sets its window flags and calls <c>InitWindow</c>;</item>
     /// <item><see cref="Init"/> once the window exists (loads the shaders);</item>
     /// <item><see cref="RenderFrame"/> once per frame after the world stepped (BeginDrawing … EndDrawing);</item>
     /// <item><see cref="SaveScreenshot"/> to write the last frame as PNG;</item>
@@ -44,6 +44,11 @@ namespace Scoopworks.Desktop.Rendering
         private RaylibTextMeasurer? measurer;
         private RaylibUiPainter? painter;
         private RaylibMeshBatch? batch;
+        private RaylibPostPass? post;
+        private EngineMaterial? postMaterial;
+        private RenderTexture? postTarget;
+        private int postWidth;
+        private int postHeight;
         private EngineMesh? shadowQuad;
         private uint white;
         private RaylibPass pass;
@@ -83,6 +88,7 @@ namespace Scoopworks.Desktop.Rendering
             measurer = new RaylibTextMeasurer(fonts);
             painter = new RaylibUiPainter(fonts);
             batch = new RaylibMeshBatch();
+            post = new RaylibPostPass();
             shadowQuad = BuildShadowQuad();
             IsInitialized = true;
         }
@@ -168,7 +174,11 @@ namespace Scoopworks.Desktop.Rendering
 
         // ------------------------------------------------------------------ IRenderBackend: 3D
 
-        public void BeginFrame(int width, int height) => targets!.Sweep();
+        public void BeginFrame(int width, int height)
+        {
+            targets!.Sweep();
+            post!.Sweep();
+        }
 
         public void Clear(EngineColor color) => Raylib.ClearBackground(RaylibConvert.ToRaylib(color));
 
@@ -179,6 +189,7 @@ namespace Scoopworks.Desktop.Rendering
             skipPass = false;
             bool flipped = false;
             int w = view.PixelWidth, h = view.PixelHeight;
+            postMaterial = null;
             if (view.Target != null)
             {
                 if (!targets!.TryGet(view.Target, out var rt))
@@ -186,11 +197,16 @@ namespace Scoopworks.Desktop.Rendering
                     skipPass = true;
                     return;
                 }
-                Raylib.BeginTextureMode(rt);
-                inTexture = true;
-                flipped = true;
                 w = rt.Texture.Width;
                 h = rt.Texture.Height;
+                if (!BeginPostPass(view, w, h)) Raylib.BeginTextureMode(rt);
+                inTexture = true;
+                flipped = true;
+            }
+            else if (BeginPostPass(view, w, h))
+            {
+                inTexture = true;
+                flipped = true;
             }
 
             switch (view.ClearFlags)
@@ -233,6 +249,7 @@ namespace Scoopworks.Desktop.Rendering
                 Projection = Matrix4x4.Transpose(projection),
                 CameraPosition = view.Position,
                 BendAxis = axis,
+                BendScale = view.Camera.Orthographic ? 0f : 1f,
                 LightDirection = lighting.LightDirection,
                 LightColor = RaylibConvert.ToVector3(lighting.LightColor),
                 AmbientSky = RaylibConvert.ToVector3(lighting.AmbientSky),
@@ -293,6 +310,7 @@ namespace Scoopworks.Desktop.Rendering
             Rlgl.DisableBackfaceCulling();
             Rlgl.EnableColorBlend();
             painter!.World = true;
+            painter.Bend = WorldBend.FromGlobals(pass.CameraPosition, pass.BendAxis, pass.BendScale);
         }
 
         public void EndWorldUi()
@@ -327,6 +345,36 @@ namespace Scoopworks.Desktop.Rendering
                 Raylib.EndTextureMode();
                 inTexture = false;
             }
+            if (postMaterial != null) EndPostPass();
+        }
+
+        /// <summary>Sends the pass into the post pass's picture when the view asks for a post material this backend has.</summary>
+        private bool BeginPostPass(in CameraView view, int w, int h)
+        {
+            var material = view.PostProcess;
+            if (!post!.Handles(material) || !post.Begin(w, h)) return false;
+            postMaterial = material;
+            postTarget = view.Target;
+            postWidth = w;
+            postHeight = h;
+            return true;
+        }
+
+        /// <summary>Draws the post pass's picture into the camera's target through its material.</summary>
+        private void EndPostPass()
+        {
+            var material = postMaterial!;
+            postMaterial = null;
+            if (postTarget == null)
+            {
+                post!.Present(material, postWidth, postHeight, false);
+                return;
+            }
+            if (!targets!.TryGet(postTarget, out var rt)) return;
+            Raylib.BeginTextureMode(rt);
+            post!.Present(material, postWidth, postHeight, true);
+            Raylib.EndTextureMode();
+            postTarget = null;
         }
 
         private void FlushMeshes() => batch!.Flush(shaders!, meshes!, textures!, pass, white);
@@ -394,6 +442,7 @@ namespace Scoopworks.Desktop.Rendering
             disposed = true;
             if (!IsInitialized) return;
             batch?.Dispose();
+            post?.Dispose();
             meshes?.Dispose();
             textures?.Dispose();
             targets?.Dispose();

@@ -31,6 +31,7 @@ namespace Scoopworks.Desktop.Rendering
             ProjMatrix = Location("projMat");
             CamPos = Location("camPos");
             BendAxis = Location("bendAxis");
+            BendScale = Location("bendScale");
             LightDirection = Location("lightDir");
             LightColor = Location("lightColor");
             AmbientSky = Location("ambientSky");
@@ -65,6 +66,8 @@ namespace Scoopworks.Desktop.Rendering
         public int CamPos { get; }
 
         public int BendAxis { get; }
+
+        public int BendScale { get; }
 
         public int LightDirection { get; }
 

@@ -25,6 +25,9 @@ namespace Scoopworks.Desktop.Rendering
         /// <summary>Positions are world space (3D) rather than screen pixels.</summary>
         public bool World { get; set; }
 
+        /// <summary>The bend the world's shaders give the scene, applied to world-space UI so it stays on what it labels.</summary>
+        public WorldBend Bend { get; set; }
+
         public void Triangles(uint textureId, bool flipV, ReadOnlySpan<UiVertex> vertices)
         {
             int count = vertices.Length - vertices.Length % 3;
@@ -35,23 +38,24 @@ namespace Scoopworks.Desktop.Rendering
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.SetTexture(textureId);
             bool world = World;
+            var bend = Bend;
             for (int i = 0; i < count; i += 3)
             {
-                Corner(vertices[i], world, flipV);
-                Corner(vertices[i + 1], world, flipV);
-                Corner(vertices[i + 2], world, flipV);
-                Corner(vertices[i + 2], world, flipV);
+                Corner(vertices[i], world, flipV, bend);
+                Corner(vertices[i + 1], world, flipV, bend);
+                Corner(vertices[i + 2], world, flipV, bend);
+                Corner(vertices[i + 2], world, flipV, bend);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
 
-        private static void Corner(in UiVertex v, bool world, bool flipV)
+        private static void Corner(in UiVertex v, bool world, bool flipV, in WorldBend bend)
         {
             var c = v.Color;
             Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
             Rlgl.TexCoord2f(v.Uv.X, flipV ? 1f - v.Uv.Y : v.Uv.Y);
-            if (world) Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+            if (world) Rlgl.Vertex3f(v.Position.X, bend.Apply(v.Position.X, v.Position.Y, v.Position.Z), v.Position.Z);
             else Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
 
@@ -61,6 +65,7 @@ namespace Scoopworks.Desktop.Rendering
             var rf = fonts.Get(font);
             var m = transform;
             bool world = World;
+            var bend = Bend;
             // Unrotated screen text lands on whole pixels, which keeps it crisp.
             if (!world && m.M12 == 0f && m.M21 == 0f)
             {
@@ -90,10 +95,10 @@ namespace Scoopworks.Desktop.Rendering
                     float y1 = y0 + (g.Height + 2f * pad) * k;
                     float u0 = (g.X - pad) / tw, v0 = (g.Y - pad) / th;
                     float u1 = (g.X + g.Width + pad) / tw, v1 = (g.Y + g.Height + pad) / th;
-                    GlyphCorner(m, world, x0, y0, u0, v0);
-                    GlyphCorner(m, world, x0, y1, u0, v1);
-                    GlyphCorner(m, world, x1, y1, u1, v1);
-                    GlyphCorner(m, world, x1, y0, u1, v0);
+                    GlyphCorner(m, world, bend, x0, y0, u0, v0);
+                    GlyphCorner(m, world, bend, x0, y1, u0, v1);
+                    GlyphCorner(m, world, bend, x1, y1, u1, v1);
+                    GlyphCorner(m, world, bend, x1, y0, u1, v0);
                 }
                 pen += g.Advance * k;
             }
@@ -101,10 +106,14 @@ namespace Scoopworks.Desktop.Rendering
             Rlgl.SetTexture(0);
         }
 
-        private static void GlyphCorner(in Matrix4x4 m, bool world, float x, float y, float u, float v)
+        private static void GlyphCorner(in Matrix4x4 m, bool world, in WorldBend bend, float x, float y, float u, float v)
         {
             Rlgl.TexCoord2f(u, v);
-            if (world) Rlgl.Vertex3f(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42, x * m.M13 + y * m.M23 + m.M43);
+            if (world)
+            {
+                float wx = x * m.M11 + y * m.M21 + m.M41, wy = x * m.M12 + y * m.M22 + m.M42, wz = x * m.M13 + y * m.M23 + m.M43;
+                Rlgl.Vertex3f(wx, bend.Apply(wx, wy, wz), wz);
+            }
             else Rlgl.Vertex2f(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
         }
 

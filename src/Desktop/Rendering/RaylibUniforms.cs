@@ -27,6 +27,7 @@ namespace Scoopworks.Desktop.Rendering
             if (s.ProjMatrix >= 0) Rlgl.SetUniformMatrix(s.ProjMatrix, pass.Projection);
             Vec3(s.CamPos, pass.CameraPosition);
             Vec2(s.BendAxis, pass.BendAxis);
+            if (s.BendScale >= 0) Float(s.BendScale, pass.BendScale);
             Vec3(s.LightDirection, pass.LightDirection);
             Vec3(s.LightColor, pass.LightColor);
             Vec3(s.AmbientSky, pass.AmbientSky);

@@ -24,19 +24,21 @@ layout(location = 14) in vec4 instanceColor;
 uniform mat4 viewProj;
 uniform vec3 camPos;
 uniform vec2 bendAxis;
+uniform float bendScale;
 uniform float _Curv;
 uniform float _BENDMODE_SPHERICAL;
 uniform float _BENDMODE_CYLINDRICAL;
 
 // The world curves away from the camera: points drop with the square of their distance (spherical)
-// or of their distance along the view (cylindrical).
+// or of their distance along the view (cylindrical). Passes that look straight down (bendScale 0) keep
+// the world flat.
 vec3 bend(vec3 w)
 {
     vec2 d = w.xz - camPos.xz;
     float k = 0.0;
     if (_BENDMODE_SPHERICAL > 0.5) k = dot(d, d);
     else if (_BENDMODE_CYLINDRICAL > 0.5) { float f = dot(d, bendAxis); k = f * f; }
-    w.y -= _Curv * k;
+    w.y -= _Curv * bendScale * k;
     return w;
 }
 ";
@@ -74,7 +76,24 @@ uniform vec3 ambientSky;
 uniform vec3 ambientGround;
 uniform vec4 fogColor;
 uniform vec2 fogRange;
+uniform float bendScale;
+uniform sampler2D _RenderTex;
+uniform vec4 _RenderTex_ST;
 out vec4 finalColor;
+
+// Light bounced off the floor: the lower part of a surface takes on a little of the colour of the floor
+// under it (the floor camera's picture, placed by _RenderTex_ST: width, depth, centre x, centre z).
+// Surfaces on the floor itself, and passes that look straight down, take none.
+vec3 floorBounce(vec3 albedo)
+{
+    if (_RenderTex_ST.x <= 0.0 || bendScale <= 0.0) return albedo;
+    float h = fragWorld.y;
+    float w = clamp((h - 0.03) * 8.0, 0.0, 1.0) * clamp(1.0 - h / 1.4, 0.0, 1.0);
+    if (w <= 0.0) return albedo;
+    vec2 uv = vec2(0.5 + (fragWorld.x - _RenderTex_ST.z) / _RenderTex_ST.x, 0.5 - (fragWorld.z - _RenderTex_ST.w) / _RenderTex_ST.y);
+    vec3 under = texture(_RenderTex, clamp(uv, 0.0, 1.0)).rgb;
+    return albedo * mix(vec3(1.0), under * 1.15, w * w * 0.45);
+}
 
 vec3 applyFog(vec3 c)
 {
@@ -108,7 +127,7 @@ void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
-    finalColor = vec4(applyFog(shoulder(shade(albedo.rgb, n))), albedo.a);
+    finalColor = vec4(applyFog(shoulder(shade(floorBounce(albedo.rgb), n))), albedo.a);
 }
 ";
 
@@ -120,7 +139,7 @@ void main()
     float ndl = dot(n, -lightDir);
     float band = smoothstep(0.0, 0.08, ndl);
     vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-    vec3 lit = albedo.rgb * (ambient + lightColor * mix(0.25, 0.95, band));
+    vec3 lit = floorBounce(albedo.rgb) * (ambient + lightColor * mix(0.25, 0.95, band));
     finalColor = vec4(applyFog(shoulder(lit)), albedo.a);
 }
 ";
@@ -156,7 +175,7 @@ void main()
     float t = clamp(fragWorld.y / h, 0.0, 1.0);
     vec3 bottom = _GradColor.a > 0.0 ? _GradColor.rgb : vec3(1.0);
     vec3 top = _BuildingColor.a > 0.0 ? _BuildingColor.rgb : vec3(1.0);
-    vec3 albedo = base.rgb * mix(bottom, top, t);
+    vec3 albedo = floorBounce(base.rgb * mix(bottom, top, t));
     vec3 n = normalize(fragNormal);
     finalColor = vec4(applyFog(shoulder(shade(albedo, n))), base.a);
 }
@@ -170,9 +189,11 @@ void main()
 }
 ";
 
-        // Blob shadows: the eye-space depth goes to the fragment so it can be pulled towards the camera by
-        // the shadow's darkness; with depth writes on, a lighter shadow drawn later fails the depth test
-        // where a darker one already lies, so overlaps keep the darkest instead of adding up.
+        // Blob shadows: soft discs, darkest in the middle. Each fragment's depth is pulled towards the camera
+        // by its darkness and written: where shadows overlap, a lighter fragment drawn later fails the depth
+        // test against a darker one already there, so overlaps keep the darker instead of adding up. Shadows
+        // come darkest first (the collector sorts them), so only where a later shadow is the darker one at a
+        // point is it blended over the earlier.
         public const string ShadowVertex = VertexInputs + @"
 uniform mat4 viewMat;
 uniform mat4 projMat;
@@ -199,7 +220,6 @@ uniform vec4 depthParams;
 out vec4 finalColor;
 void main()
 {
-
     vec2 p = fragTexCoord * 2.0 - 1.0;
     float r2 = dot(p, p);
     if (r2 >= 1.0) discard;
@@ -209,8 +229,8 @@ void main()
     float z = fragEyeZ + alpha * 0.05;
     float clipZ = z * depthParams.x + depthParams.y;
     float clipW = z * depthParams.z + depthParams.w;
-    //gl_FragDepth = clamp(clipZ / clipW * 0.5 + 0.5, 0.0, 1.0);
-    finalColor = vec4(0.0, 0.0, 0.0, 0.5);
+    gl_FragDepth = clamp(clipZ / clipW * 0.5 + 0.5, 0.0, 1.0);
+    finalColor = vec4(fragColor.rgb * colDiffuse.rgb, alpha);
 }
 ";
     }

@@ -26,6 +26,7 @@ namespace Scoopworks.Engine.Rendering
         [SerializeField] private float depth;
         [SerializeField] private int cullingMask = -1;
         [SerializeField] private RenderTexture? targetTexture;
+        [SerializeField] private Material? postProcess;
 
         private Matrix4x4? fixedCullingMatrix;
         private Matrix4x4? cullingProjection;
@@ -98,6 +99,18 @@ namespace Scoopworks.Engine.Rendering
         {
             get => targetTexture;
             set => targetTexture = value;
+        }
+
+        /// <summary>
+        /// A full-screen material the camera's picture passes through on its way to the screen or to
+        /// <see cref="TargetTexture"/> (an anti-aliasing pass, a blur); null draws straight. Backends give its
+        /// shader the picture as "texture0" and the size of one pixel in uv units as "texelSize". Backends
+        /// skip it while <see cref="RenderSettings.PostProcessing"/> is off.
+        /// </summary>
+        public Material? PostProcess
+        {
+            get => postProcess;
+            set => postProcess = value;
         }
 
         public int PixelWidth => targetTexture != null ? targetTexture.Width : Math.Max(1, Screen.Width);

@@ -14,7 +14,7 @@ namespace Scoopworks.Engine.Rendering
 
         public CameraView(Camera camera, in Matrix4x4 view, in Matrix4x4 projection, Vector3 position,
             int pixelWidth, int pixelHeight, CameraClearFlags clearFlags, Color clearColor,
-            RenderTexture? target, Color skyTop, Color skyBottom)
+            RenderTexture? target, Color skyTop, Color skyBottom, Material? postProcess = null)
         {
             Camera = camera;
             View = view;
@@ -27,6 +27,7 @@ namespace Scoopworks.Engine.Rendering
             Target = target;
             SkyTop = skyTop;
             SkyBottom = skyBottom;
+            PostProcess = postProcess;
         }
 
         public Camera Camera { get; }
@@ -56,5 +57,8 @@ namespace Scoopworks.Engine.Rendering
 
         /// <summary>Sky colour at the bottom of the view.</summary>
         public Color SkyBottom { get; }
+
+        /// <summary>The full-screen material the picture passes through before it reaches its target, or null.</summary>
+        public Material? PostProcess { get; }
     }
 }

@@ -24,7 +24,11 @@ namespace Scoopworks.Engine.Rendering
         /// <summary>Clears the whole surface (colour and depth); used when no camera draws.</summary>
         void Clear(Color color);
 
-        /// <summary>Starts drawing the 3D world as seen by one camera (into its target), with the frame's lighting.</summary>
+        /// <summary>
+        /// Starts drawing the 3D world as seen by one camera (into its target), with the frame's lighting. With a
+        /// <see cref="CameraView.PostProcess"/> material the pass draws into a picture of its own, which
+        /// <c>EndCamera</c> copies to the target through that material.
+        /// </summary>
         void BeginCamera(in CameraView view, in SceneLighting lighting);
 
         /// <summary>

@@ -102,7 +102,7 @@ namespace Scoopworks.Engine.Rendering
             var camPos = camera.Transform.Position;
             var bg = camera.BackgroundColor;
             var cv = new CameraView(camera, view, camera.ProjectionMatrix, camPos, pw, ph, camera.ClearFlags, bg, target,
-                ShaderGlobals.GetColor(colorTopId, bg), ShaderGlobals.GetColor(colorBotId, bg));
+                ShaderGlobals.GetColor(colorTopId, bg), ShaderGlobals.GetColor(colorBotId, bg), settings.PostProcessing ? camera.PostProcess : null);
             var frustum = Frustum.FromMatrix(camera.CullingMatrix);
             bool cull = FrustumCulling;
             backend.BeginCamera(cv, lighting);

@@ -54,6 +54,9 @@ namespace Scoopworks.Engine.Rendering
         /// <summary>Objects flatter than this (world units) cast none: tiles, decals, markers on the floor.</summary>
         public float BlobShadowMinHeight { get; set; } = 0.08f;
 
+        /// <summary>Cameras draw through their <see cref="Camera.PostProcess"/> material (off: straight to their target).</summary>
+        public bool PostProcessing { get; set; } = true;
+
         /// <summary>The settings of the current world.</summary>
         public static RenderSettings Current => For(World.Current);
 

@@ -25,7 +25,20 @@ namespace Scoopworks.Engine.Rendering
         /// </summary>
         public const string Building = "Building";
 
+        /// <summary>
+        /// A full-screen pass (<see cref="Camera.PostProcess"/>) that smooths the stair-stepped edges of a picture
+        /// drawn without multisampling: it finds edges from the contrast of neighbouring pixels and blends
+        /// along them.
+        /// </summary>
+        public const string PostAntiAlias = "PostAntiAlias";
+
+        /// <summary>A full-screen pass that copies the picture as it is (times the material colour).</summary>
+        public const string PostCopy = "PostCopy";
+
         public static bool IsKnown(string name) =>
-            name is Lit or Unlit or Toon or Floor or Building;
+            name is Lit or Unlit or Toon or Floor or Building or PostAntiAlias or PostCopy;
+
+        /// <summary>True for the full-screen passes a camera's <see cref="Camera.PostProcess"/> may use.</summary>
+        public static bool IsPostProcess(string name) => name is PostAntiAlias or PostCopy;
     }
 }

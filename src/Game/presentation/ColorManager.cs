@@ -6,7 +6,10 @@ using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Presentation
 {
-    /// <summary>Pushes one colour palette into the global shader colours; a new one at every menu set-up.</summary>
+    /// <summary>
+    /// Pushes one colour palette into the global shader colours; a new one at every menu set-up, each palette once
+    /// before any comes again, and never the same one twice in a row.
+    /// </summary>
     public class ColorManager : Singleton<ColorManager>
     {
         public List<ColorPalette> palettes = new();
@@ -18,7 +21,7 @@ namespace Scoopworks.Game.Presentation
         protected override void Start()
         {
             if (palettes.Count == 0) return;
-            palettesBag = new RandomBag<ColorPalette>(palettes, GameRandom.Shared);
+            palettesBag = new RandomBag<ColorPalette>(palettes, GameRandom.Shared, noRepeatAcrossRounds: true);
             ChangeColors(palettesBag.NextElement());
         }
 

@@ -155,6 +155,34 @@ namespace Scoopworks.Engine.Tests.Rendering
         }
 
         [Fact]
+        public void ACameraHandsItsPostProcessToTheBackend_AndWidenedCullingStillFollowsIt()
+        {
+            var cam = MakeCamera(0f, -1);
+            var smooth = new Material("Smooth", ShaderNames.PostAntiAlias);
+            cam.PostProcess = smooth;
+            MakeRenderer("Ahead", 0).Transform.Position = new Vector3(0f, 0f, 0f);
+            MakeRenderer("AboveTheView", 0).Transform.Position = new Vector3(0f, 60f, 10f);
+
+            pipeline.Render(world.World, backend);
+            Assert.Same(smooth, backend.LastCameraView.PostProcess);
+            Assert.Equal(1, pipeline.LastCulledCount);
+
+            // Switched off for the world, the camera draws straight.
+            RenderSettings.For(world.World).PostProcessing = false;
+            pipeline.Render(world.World, backend);
+            Assert.Null(backend.LastCameraView.PostProcess);
+
+            // A wide culling box keeps what lies above the view; it moves with the camera.
+            cam.SetCullingProjection(ViewMath.OrthographicOffCenter(-99f, 99f, -99f, 99f, 0.001f, 99f));
+            pipeline.Render(world.World, backend);
+            Assert.Equal(0, pipeline.LastCulledCount);
+            cam.Transform.Position = new Vector3(0f, 5f, 200f);
+            pipeline.Render(world.World, backend);
+            Assert.Equal(2, pipeline.LastCulledCount);
+            cam.ResetCullingMatrix();
+        }
+
+        [Fact]
         public void SteadyFrames_AllocateNothing()
         {
             MakeCamera(0f, -1);
