@@ -25,6 +25,7 @@ namespace Scoopworks.Desktop.Rendering
             Load(ShaderNames.Toon, ShaderSources.MeshVertex, ShaderSources.ToonFragment, Lit);
             Load(ShaderNames.Floor, ShaderSources.MeshVertex, ShaderSources.FloorFragment, Lit);
             Load(ShaderNames.Building, ShaderSources.MeshVertex, ShaderSources.BuildingFragment, Lit);
+            Load(ShaderNames.LitPlain, ShaderSources.PlainVertex, ShaderSources.LitFragment, Lit);
             Shadow = Load("BlobShadow", ShaderSources.ShadowVertex, ShaderSources.ShadowFragment, null);
         }
 

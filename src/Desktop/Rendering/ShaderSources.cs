@@ -62,6 +62,9 @@ void main()
 }
 ";
 
+        /// <summary>The mesh vertex stage without the mesh's own vertex colours (the instance tint still applies).</summary>
+        public static readonly string PlainVertex = MeshVertex.Replace("fragColor = vertexColor * instanceColor;", "fragColor = instanceColor;");
+
         private const string FragmentCommon = @"#version 330
 in vec3 fragWorld;
 in vec3 fragNormal;

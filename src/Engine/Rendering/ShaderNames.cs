@@ -26,6 +26,12 @@ namespace Scoopworks.Engine.Rendering
         public const string Building = "Building";
 
         /// <summary>
+        /// Lit like <see cref="Lit"/> in the material colour (times the renderer's tint) alone: the mesh's own vertex
+        /// colours are left out, so a painted model takes one uniform look (a statue, a locked exhibit).
+        /// </summary>
+        public const string LitPlain = "LitPlain";
+
+        /// <summary>
         /// A full-screen pass (<see cref="Camera.PostProcess"/>) that smooths the stair-stepped edges of a picture
         /// drawn without multisampling: it finds edges from the contrast of neighbouring pixels and blends
         /// along them.
@@ -36,7 +42,7 @@ namespace Scoopworks.Engine.Rendering
         public const string PostCopy = "PostCopy";
 
         public static bool IsKnown(string name) =>
-            name is Lit or Unlit or Toon or Floor or Building or PostAntiAlias or PostCopy;
+            name is Lit or Unlit or Toon or Floor or Building or LitPlain or PostAntiAlias or PostCopy;
 
         /// <summary>True for the full-screen passes a camera's <see cref="Camera.PostProcess"/> may use.</summary>
         public static bool IsPostProcess(string name) => name is PostAntiAlias or PostCopy;

@@ -53,7 +53,8 @@ namespace Scoopworks.Game.Core
         /// <summary>The gallery's pay spots, index for index with the configuration's gallery purchases.</summary>
         public List<Consumer> museumPurchases = new();
 
-        public List<Transform> museumPieces = new();
+        /// <summary>The exhibits, each set up from its pay spot at level start.</summary>
+        public List<MuseumPiece> museumPieces = new();
 
         public List<Transform> assistants = new();
 
@@ -217,6 +218,11 @@ namespace Scoopworks.Game.Core
                 }
                 spot.GameObject.SetActive(true);
                 spot.Setup(record);
+            }
+            for (int i = 0; i < museumPieces.Count; i++)
+            {
+                var piece = museumPieces[i];
+                if (piece != null && !piece.IsDestroyed) piece.Setup();
             }
         }
 
