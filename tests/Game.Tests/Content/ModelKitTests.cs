@@ -39,7 +39,7 @@ namespace Scoopworks.Game.Tests.Content
         /// <summary>Parts of the game scene that hold no model of their own; GameSceneTreeTests checks what they build.</summary>
         private static readonly HashSet<string> LevelPartsWithoutModels = new(StringComparer.Ordinal)
         {
-            "Level/Cameras", "Level/GameUI", "Level/SupervisorPoints", "Level/PileSpawnZones",
+            "Level/Cameras", "Level/GameUI", "Level/SupervisorPoints", "Level/PileSpawnZones", "Level/OfficeMen",
         };
 
         public static IEnumerable<object[]> ModelTemplates()
