@@ -48,7 +48,8 @@ namespace Scoopworks.Game.Core
                 ? new FilePreferenceStore(setup.DataDirectory, setup.Clock)
                 : new MemoryPreferenceStore());
             world.SetService(store);
-            world.SetService<IAdMediationService>(setup.Ads ?? new SimulatedAdService());
+            world.SetService<IAdMediationService>(setup.Ads ?? SimulatedAds(setup.Seed));
+            world.SetService<INotificationService>(setup.Notifications ?? new LocalNotificationStore(setup.DataDirectory, setup.Clock));
             world.SetService<IAudioBackend>(setup.Audio ?? new NullAudioBackend());
             world.SetService<IAnalyticsService>(setup.Analytics ?? new LocalAnalyticsLog(setup.DataDirectory, setup.Clock));
 
@@ -88,6 +89,12 @@ namespace Scoopworks.Game.Core
             Shutdown();
             World.Dispose();
         }
+
+        /// <summary>The desktop's simulated advertising network, as the content's advertising settings describe it.</summary>
+        private static SimulatedAdService SimulatedAds(int seed) =>
+            Resources.Exists(AdsSettingsInfo.ResourceName)
+                ? SimulatedAdService.FromSettings(Resources.Load<AdsSettingsInfo>(AdsSettingsInfo.ResourceName), seed)
+                : new SimulatedAdService(seed: seed);
 
         /// <summary>Clears the process-wide registrations a previous run in this process left behind.</summary>
         private static void ResetProcessState()
