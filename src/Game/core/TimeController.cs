@@ -7,6 +7,7 @@ using Scoopworks.Game.Features;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Stations;
 using Scoopworks.Game.UI;
+using Scoopworks.Game.UI.Hud;
 using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Core

@@ -1,8 +1,8 @@
 using System;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
-using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
+using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Util;
 using Loc = Scoopworks.Engine.Localization.Localization;
 
@@ -39,6 +39,9 @@ namespace Scoopworks.Game.Features
 
         /// <summary>True while a trip runs or its load waits to be claimed.</summary>
         public bool expeditionInProgress => !string.IsNullOrEmpty(lastExpeditionTime);
+
+        /// <summary>A trip dated after <paramref name="now"/> (the clock was set back) counts as leaving now; true when it moved.</summary>
+        public bool FitClock(DateTime now) => OrvanelUtils.FitDate(ref lastExpeditionTime, now);
 
         /// <summary>The trip's length in whole seconds: the configured duration, or its shortened share (truncated) after the video.</summary>
         public int currentDuration => DurationOf(reducedTime);

@@ -72,7 +72,7 @@ namespace Scoopworks.Game.Features
             BindWhileEnabled(() => AdsBridge.OnGetReward += OnGetReward, () => AdsBridge.OnGetReward -= OnGetReward);
         }
 
-        public static PanelExpedition instance => LazyPanel<PanelExpedition>.Instance;
+        public static PanelExpedition instance => LazyPanel<PanelExpedition>.instance;
 
         /// <summary>Whether the panel exists (nothing is made).</summary>
         public static bool IsIntantiate() => LazyPanel<PanelExpedition>.Existing != null;

@@ -57,7 +57,7 @@ namespace Scoopworks.Game.Features
             BindWhileEnabled(() => AdsBridge.OnGetReward += OnGetReward, () => AdsBridge.OnGetReward -= OnGetReward);
         }
 
-        public static PanelSavings instance => LazyPanel<PanelSavings>.Instance;
+        public static PanelSavings instance => LazyPanel<PanelSavings>.instance;
 
         /// <summary>Whether the panel exists (nothing is made).</summary>
         public static bool IsIntantiate() => LazyPanel<PanelSavings>.Existing != null;

@@ -1,6 +1,5 @@
 using System;
 using Scoopworks.Game.Economy;
-using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
 using Scoopworks.Game.Util;
 using Loc = Scoopworks.Engine.Localization.Localization;
@@ -26,6 +25,9 @@ namespace Scoopworks.Game.Features
 
         /// <summary>A new record starts counting now.</summary>
         public void FirstSetup() => CheckTime();
+
+        /// <summary>A payout dated after <paramref name="now"/> (the clock was set back) counts from now; true when it moved.</summary>
+        public bool FitClock(DateTime now) => OrvanelUtils.FitDate(ref lastTime, now);
 
         /// <summary>The paid-out moment, or null when the record holds no readable date (no savings).</summary>
         public DateTime? LastPayout

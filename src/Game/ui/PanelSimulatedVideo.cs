@@ -56,7 +56,7 @@ namespace Scoopworks.Game.UI
             BindWhileEnabled(() => EventsManager.OnUpdate += Tick, () => EventsManager.OnUpdate -= Tick);
         }
 
-        public static PanelSimulatedVideo instance => LazyPanel<PanelSimulatedVideo>.Instance;
+        public static PanelSimulatedVideo instance => LazyPanel<PanelSimulatedVideo>.instance;
 
         /// <summary>The video the overlay is showing, or null.</summary>
         public SimulatedAdService? Service => service;
