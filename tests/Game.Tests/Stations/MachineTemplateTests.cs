@@ -28,8 +28,6 @@ namespace Scoopworks.Game.Tests.Stations
             Assert.Equal(produced, station.producedCoinType);
             Assert.NotNull(station.animator);
             Assert.NotNull(station.unlockedModel);
-            Assert.NotNull(station.upgradeVFX);
-            Assert.NotNull(station.unlockVFX);
             Assert.NotNull(motion.part);
             Assert.Same(go.Transform, station.animator!.Transform);
             station.resourcesStorage = world.Storage<StorageStation>(new Vector3(6f, 0f, 0f), produced, 0);

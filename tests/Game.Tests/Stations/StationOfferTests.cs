@@ -40,13 +40,13 @@ namespace Scoopworks.Game.Tests.Stations
         /// <summary>Earnings are worth something once the ice-cream area is open and one station produces.</summary>
         private void MakeEarningsPositive()
         {
-            var spot = new GameObject("AreaSpot");
-            world.Level.unlockAreas.Add(spot.Transform);
-            spot.AddComponent<AreaSpot>().area = Structs.Areas.IceScreamStation;
+            var spot = new GameObject("AreaSpot").AddComponent<Consumer>();
+            spot.area = Structs.Areas.IceScreamStation;
+            spot.completed = true;
+            world.Level.unlockAreas.Add(spot);
             var producer = world.Producer(CoinType.IceCream, 50);
-            var area = new ResourceArea();
-            area.producedStorage = producer.resourcesStorage!.Transform;
-            area.resourceStations.Add(producer.Transform);
+            var area = new ResourceArea { producedStorage = producer.resourcesStorage };
+            area.resourceStations.Add(producer);
             world.Level.resourceAreas.Add(area);
         }
 
@@ -133,16 +133,6 @@ namespace Scoopworks.Game.Tests.Stations
             Assert.False(storage.playerInside);
             Assert.False(storage.IsOfferShown);
             Assert.False(storage.watchingAd);
-        }
-
-        /// <summary>An area pay spot already paid for.</summary>
-        private sealed class AreaSpot : Behaviour, IPaySpot
-        {
-            public Structs.Areas area;
-
-            Structs.Areas IPaySpot.area => area;
-
-            bool IPaySpot.completed => true;
         }
     }
 }
