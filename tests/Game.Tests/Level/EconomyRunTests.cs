@@ -102,10 +102,10 @@ namespace Scoopworks.Game.Tests.Level
             game.Game.Step();
             Assert.False(machine.producing);
             Assert.Empty(machine.Transform.GetComponentsInChildren<PhysicalCurrency>(true));
-            int stored = storage.Count;
+            int stored = storage.Count + storage.Incoming;
 
             zone.SetActive(true);
-            Assert.True(game.Game.StepUntil(() => storage.Count > stored, machine.productionTime + 0.5));
+            Assert.True(game.Game.StepUntil(() => storage.Count + storage.Incoming > stored, machine.productionTime + 0.5));
             Assert.True(machine.producing);
         }
 
