@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using System.Text.Json;
 using Scoopworks.Engine.Diagnostics;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Stations;
