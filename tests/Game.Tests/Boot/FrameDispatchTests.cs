@@ -17,7 +17,7 @@ namespace Scoopworks.Game.Tests.Boot
             var lates = new Dictionary<int, int>();
             void CountUpdate() => updates[Time.FrameCount] = updates.GetValueOrDefault(Time.FrameCount) + 1;
             void CountLate() => lates[Time.FrameCount] = lates.GetValueOrDefault(Time.FrameCount) + 1;
-            // A session starts from a clean hub, so the counters subscribe once it has started, before its first frame.
+            // A new session starts from an empty hub: the counters subscribe once it has started.
             using var game = new HeadlessGame();
             EventsManager.OnUpdate += CountUpdate;
             EventsManager.OnLateUpdate += CountLate;
