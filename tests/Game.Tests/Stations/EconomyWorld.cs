@@ -141,10 +141,10 @@ namespace Scoopworks.Game.Tests.Stations
             return stack;
         }
 
-        /// <summary>A producer far from the avatar, delivering into its own storage; open and placed (production starts after the opening pause).</summary>
+        /// <summary>A producer far from the avatar, delivering into its own storage just in front of it; open and placed (production starts after the opening pause).</summary>
         public ResourceProducer Producer(CoinType coin, int storageCapacity, bool open = true)
         {
-            var storage = Storage<StorageStation>(new Vector3(20f, 0f, 20f), coin, 0, storageCapacity);
+            var storage = Storage<StorageStation>(new Vector3(16f, 0f, 21.5f), coin, 0, storageCapacity);
             var go = new GameObject("Producer");
             go.Transform.Position = new Vector3(16f, 0f, 20f);
             ResourceProducer producer;
@@ -165,7 +165,7 @@ namespace Scoopworks.Game.Tests.Stations
         /// <summary>A transformer of <paramref name="consumed"/> into <paramref name="produced"/> with its input sink and storage; open and placed.</summary>
         public ResourceTransformer Transformer(CoinType consumed, CoinType produced, int sinkItems, int storageCapacity = 20)
         {
-            var storage = Storage<StorageStation>(new Vector3(-20f, 0f, 20f), produced, 0, storageCapacity);
+            var storage = Storage<StorageStation>(new Vector3(-22f, 0f, 25.5f), produced, 0, storageCapacity);
             var sink = Sink(new Vector3(-24f, 0f, 20f), consumed, sinkItems, 20);
             var go = new GameObject("Transformer");
             go.Transform.Position = new Vector3(-22f, 0f, 24f);

@@ -100,6 +100,28 @@ namespace Scoopworks.Game.Tests.Stations
         }
 
         [Fact]
+        public void AnItemFromAFarMachineSlidesOverAndCountsAsOnItsWayMeanwhile()
+        {
+            var producer = world.Producer(CoinType.IceCream, 1);
+            var storage = producer.resourcesStorage!;
+            storage.Transform.Position = producer.currencyFinish!.Position + new Vector3(10f, -0.6f, 0f);
+            world.StepSeconds(ResourceStation.StartDelay + 2f + 0.05f);
+            Assert.Equal(0, storage.Count);
+            Assert.Equal(1, storage.Incoming);
+            Assert.True(storage.IsFull);
+            Assert.False(producer.IsWorking);
+
+            float slide = (10f - IncomingItems.HandOverDistance) / IncomingItems.Speed;
+            world.StepSeconds(slide * 0.5f);
+            var item = storage.physicalCurrencyManager!.Transform.GetComponentsInChildren<PhysicalCurrency>(true);
+            Assert.Empty(item);
+            world.StepSeconds(slide * 0.5f + PhysicalCurrency.FlightDuration + 0.1f);
+            Assert.Equal(1, storage.Count);
+            Assert.Equal(0, storage.Incoming);
+            Assert.Equal(1, world.LiveItems());
+        }
+
+        [Fact]
         public void ATransformersInputReachesTheMouthAtPreTimeIsSwallowedHalfwayAndTheOutputRidesTheRest()
         {
             // productionTime 2 s, prePercent 0.05: the input is at the mouth after 0.1 s and swallowed at 1.05 s; the

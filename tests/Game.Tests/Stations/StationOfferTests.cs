@@ -45,8 +45,7 @@ namespace Scoopworks.Game.Tests.Stations
             spot.completed = true;
             world.Level.unlockAreas.Add(spot);
             var producer = world.Producer(CoinType.IceCream, 50);
-            var area = new ResourceArea();
-            area.producedStorage = producer.resourcesStorage!;
+            var area = new ResourceArea { producedStorage = producer.resourcesStorage };
             area.resourceStations.Add(producer);
             world.Level.resourceAreas.Add(area);
         }
