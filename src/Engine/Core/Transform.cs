@@ -188,10 +188,11 @@ namespace Scoopworks.Engine.Core
             var worldScale = LossyScale;
 
             bool wasActive = GameObject.ActiveInHierarchy;
-            parent?.children.Remove(this);
+            bool wasRoot = parent == null;
+            parent?.RemoveChild(this);
             parent = newParent;
             newParent?.children.Add(this);
-            GameObject.OnParentChanged();
+            GameObject.OnParentChanged(wasRoot);
 
             if (worldPositionStays)
             {
@@ -267,8 +268,15 @@ namespace Scoopworks.Engine.Core
 
         internal void DetachFromParentForDestroy()
         {
-            parent?.children.Remove(this);
+            parent?.RemoveChild(this);
             parent = null;
+        }
+
+        /// <summary>Searched from the end: the child that came last (a pooled object, a new item) usually leaves first.</summary>
+        private void RemoveChild(Transform child)
+        {
+            int i = children.LastIndexOf(child);
+            if (i >= 0) children.RemoveAt(i);
         }
 
         protected virtual void MarkSiblingsChanged() { }
