@@ -76,7 +76,7 @@ namespace Scoopworks.Desktop
                 }
                 Scoopworks.Engine.Core.Application.Version = VersionText();
 
-                if (options.Bench) return Bench.Run(setup, options);
+                if (options.Bench) return options.BenchMode == "flow" ? FlowBench.Run(setup, options) : Bench.Run(setup, options);
                 if (setup.Headless) return RunHeadless(setup, options);
                 return WindowHost.Run(setup, options);
             }

@@ -129,11 +129,17 @@ namespace Scoopworks.Game.Economy
         public void Release()
         {
             if (!IsAttached || IsDestroyed || GameObject.IsDestroyed) return;
+            // A pooled item lets go of its stack as it goes back (however it is given back); any other one here.
+            if (GameObjectPool.Of(GameObject) == null) LeaveStack();
+            GameObjectPool.ReleaseOrDestroy(GameObject);
+        }
+
+        private void LeaveStack()
+        {
             var holder = stack;
             if (holder != null && !holder.IsDestroyed) holder.Forget(this);
             stack = null;
             stackIndex = -1;
-            GameObjectPool.ReleaseOrDestroy(GameObject);
         }
 
         void IPoolable.OnTakenFromPool()
@@ -142,13 +148,12 @@ namespace Scoopworks.Game.Economy
 
         void IPoolable.OnReturnedToPool()
         {
+            LeaveStack();
             StopMove();
             squashTween.Kill();
             scaleTween.Kill();
             squashTween = default;
             scaleTween = default;
-            stack = null;
-            stackIndex = -1;
             if (templateMaterialKnown && meshRenderer != null) meshRenderer.SharedMaterial = templateMaterial;
         }
 

@@ -125,8 +125,10 @@ namespace Scoopworks.Game.Tests.Economy
             Assert.InRange(big, 9 * small, 11 * small);
         }
 
-        [Fact]
-        public void ReleasingAHeldItemTakesItOutOfItsStackFirst()
+        [Theory]
+        [InlineData(false)]
+        [InlineData(true)]
+        public void ReleasingAHeldItemTakesItOutOfItsStackFirst(bool throughThePool)
         {
             var stack = Shelf(1);
             var a = StackWorld.Item(CoinType.Gems);
@@ -136,7 +138,8 @@ namespace Scoopworks.Game.Tests.Economy
             stack.Push(b, false);
             stack.Push(c, false);
 
-            b.Release();
+            if (throughThePool) Scoopworks.Engine.Pooling.GameObjectPool.ReleaseOrDestroy(b.GameObject);
+            else b.Release();
             Assert.True(b.IsReleased);
             Assert.Equal(2, stack.Count);
             Assert.DoesNotContain(b, stack.physicalResources);
