@@ -134,13 +134,27 @@ namespace Scoopworks.Desktop.Hosting
             var items = new PhysicalCurrency[FillItems];
             for (int i = 0; i < FillItems; i++) items[i] = PhysicalCurrency.Create(CoinType.IceCream)!;
             GC.Collect();
+            long placed = stack.PlacementCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < FillItems; i++) stack.Push(items[i], false);
             sw.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            output.WriteLine(string.Format(ci, "fill one stack with {0}: {1:F1} ms, {2:F0} bytes per push ('{3}', {4} base slots)",
-                FillItems, sw.Elapsed.TotalMilliseconds, (double)allocated / FillItems, stack.Name, stack.basePositions.Count));
+            placed = stack.PlacementCount - placed;
+            output.WriteLine(string.Format(ci, "fill one stack with {0}: {1:F1} ms, {2:F1} placements and {3:F0} bytes per push ('{4}', {5} base slots; the bytes are its new slots)",
+                FillItems, sw.Elapsed.TotalMilliseconds, (double)placed / FillItems, (double)allocated / FillItems, stack.Name, stack.basePositions.Count));
+
+            // Filled again: the slots are there now, so the pushes alone.
+            stack.Clear();
+            session.Step(1f / 60f);
+            for (int i = 0; i < FillItems; i++) items[i] = PhysicalCurrency.Create(CoinType.IceCream)!;
+            GC.Collect();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            for (int i = 0; i < FillItems; i++) stack.Push(items[i], false);
+            sw.Stop();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            output.WriteLine(string.Format(ci, "fill it again (slots made): {0:F1} ms, {1:F0} bytes per push", sw.Elapsed.TotalMilliseconds, (double)allocated / FillItems));
             stack.Clear();
             session.Step(1f / 60f);
         }
