@@ -3,11 +3,10 @@ using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System.Numerics;
 using Scoopworks.Desktop.Cli;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Rendering;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Desktop.Hosting

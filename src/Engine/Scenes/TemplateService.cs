@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Text.Json;
 using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Serialization;
@@ -18,7 +19,11 @@ namespace Scoopworks.Engine.Scenes
         private readonly Scene holderScene;
         private readonly GameObject holder;
         private readonly Dictionary<string, GameObject> prototypes = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, FileIds> idsOfFile = new(StringComparer.Ordinal);
         private readonly HashSet<string> building = new(StringComparer.Ordinal);
+
+        /// <summary>Templates whose build failed in this world; their error was reported at the first use.</summary>
+        private readonly HashSet<string> failed = new(StringComparer.Ordinal);
 
         private TemplateService(World world)
         {
@@ -47,7 +52,17 @@ namespace Scoopworks.Engine.Scenes
         {
             var key = ContentPath.FileOf(ContentPath.TemplatesFolder, path);
             if (prototypes.TryGetValue(key, out var proto) && !proto.IsDestroyed) return proto;
-            var doc = TemplateFiles.Get(path, out var display);
+            JsonDocument doc;
+            string display;
+            try
+            {
+                doc = TemplateFiles.Get(path, out display);
+            }
+            catch (ContentException)
+            {
+                failed.Add(key);
+                throw;
+            }
             if (!building.Add(key))
             {
                 throw new ContentException(ContentPath.Error(display, "(file)", "template", "template '" + path + "' contains itself"));
@@ -56,10 +71,14 @@ namespace Scoopworks.Engine.Scenes
             {
                 using (world.CreatingIn(holderScene))
                 {
-                    var builder = new ObjectBuilder(world, this, display, holder.Transform, false);
+                    var builder = new ObjectBuilder(world, this, display, holder.Transform, false, path);
                     var root = builder.BuildTemplate(doc.RootElement);
                     // Known before its fields are read, so a template may hold a reference to itself.
-                    if (root != null) prototypes[key] = root;
+                    if (root != null)
+                    {
+                        prototypes[key] = root;
+                        idsOfFile[key] = builder.Ids;
+                    }
                     builder.ApplyFields();
                     builder.Complete();
                     return root ?? throw new ContentException(ContentPath.FileError(display, "no object was built"));
@@ -68,12 +87,24 @@ namespace Scoopworks.Engine.Scenes
             catch
             {
                 prototypes.Remove(key);
+                idsOfFile.Remove(key);
+                failed.Add(key);
                 throw;
             }
             finally
             {
                 building.Remove(key);
             }
+        }
+
+        /// <summary>Whether building this template failed before in this world.</summary>
+        public bool HasFailed(string path) => ContentPath.IsValidName(path) && failed.Contains(ContentPath.FileOf(ContentPath.TemplatesFolder, path));
+
+        /// <summary>The ids of a template's file, pointing into its prototype (built on first use).</summary>
+        public FileIds IdsOf(string path)
+        {
+            GetPrototype(path);
+            return idsOfFile[ContentPath.FileOf(ContentPath.TemplatesFolder, path)];
         }
 
         /// <summary>A template named in a field: its prototype object, or the prototype's component of the field's type.</summary>

@@ -5,7 +5,6 @@ using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Localization;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Timing;
-using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.UI;
 

@@ -89,7 +89,7 @@ namespace Scoopworks.Game.Core
             var stack = initialResources.GameObject.GetComponentInChildren<PhysicalCurrencyManager>(true);
             if (fresh && stack != null)
             {
-                int limit = GameInfoManager.instance?.gameParameters?.visualLimitStorages ?? int.MaxValue;
+                int limit = GameTuning.Parameters.visualLimitStorages;
                 stack.Setup(new StorageData(CoinType.IceCream, InitialIceCreams), limit, true);
             }
             initialResources.GameObject.SetActive(fresh || (stack != null && stack.Count > 0));

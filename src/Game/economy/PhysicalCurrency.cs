@@ -110,7 +110,7 @@ namespace Scoopworks.Game.Economy
         /// </summary>
         public static PhysicalCurrency? Spawn(CoinType coinType, Transform? parent = null)
         {
-            var path = TemplatesManager.Instance.CurrencyTemplate(coinType);
+            var path = TemplatesManager.instance.CurrencyTemplate(coinType);
             if (path == null) return null;
             var go = GameObjectPool.ForTemplate(path).Get(parent);
             var item = go.GetComponent<PhysicalCurrency>() ?? go.AddComponent<PhysicalCurrency>();

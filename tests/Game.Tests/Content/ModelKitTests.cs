@@ -7,6 +7,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Scenes;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Tests.Core;
 using Xunit;
 
@@ -24,7 +25,7 @@ namespace Scoopworks.Game.Tests.Content
             Application.ContentRoot = Path.Combine(RealContentTests.RepoRoot(), "content");
             Resources.ClearCache();
             Templates.ClearCache();
-            StandardAssets.Register();
+            GameAssets.Register();
         }
 
         public void Dispose()
@@ -35,13 +36,22 @@ namespace Scoopworks.Game.Tests.Content
             world.Dispose();
         }
 
+        /// <summary>Parts of the game scene that hold no model of their own; GameSceneTreeTests checks what they build.</summary>
+        private static readonly HashSet<string> LevelPartsWithoutModels = new(StringComparer.Ordinal)
+        {
+            "Level/Cameras", "Level/GameUI", "Level/SupervisorPoints", "Level/PileSpawnZones",
+        };
+
         public static IEnumerable<object[]> ModelTemplates()
         {
             var root = Path.Combine(RealContentTests.RepoRoot(), "content", "templates");
             foreach (var folder in new[] { "Characters", "Items", "Stations", "Props", "Vehicles", "Level" })
             {
                 foreach (var file in Directory.GetFiles(Path.Combine(root, folder), "*.json"))
-                    yield return new object[] { folder + "/" + Path.GetFileNameWithoutExtension(file) };
+                {
+                    var path = folder + "/" + Path.GetFileNameWithoutExtension(file);
+                    if (!LevelPartsWithoutModels.Contains(path)) yield return new object[] { path };
+                }
             }
         }
 
