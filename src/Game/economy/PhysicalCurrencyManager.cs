@@ -93,7 +93,7 @@ namespace Scoopworks.Game.Economy
         }
 
         /// <summary>
-        /// Rebuilds the stack: stores <paramref name="visualLimit"/>, destroys the held items and, when
+        /// Rebuilds the stack: stores <paramref name="visualLimit"/>, gives the held items back to their pool and, when
         /// <paramref name="hasCurrenciesStored"/> is set, makes the recorded items in record order, each placed
         /// in its slot at once. Negative amounts count as none and unknown currencies are skipped.
         /// </summary>
