@@ -55,7 +55,7 @@ namespace Scoopworks.Desktop.Hosting
             // The save check writes once a second of game time while stacks change.
             double savesPerFrame = dt;
             var counts = options.BenchItems.HasValue ? new[] { options.BenchItems.Value } : DefaultCounts;
-            output.WriteLine("items  hops/frame  frame ms  B/frame  less saves   shown | +render ms  B/frame  draws");
+            output.WriteLine("items  hops/frame  frame ms  B/frame  less saves  B/hop   shown | +render ms  B/frame  draws");
             var pipeline = new RenderPipeline();
             var backend = new RecordingRenderBackend { KeepRecords = false };
             using var sampler = AllocationSampler.Requested ? new AllocationSampler() : null;
@@ -72,8 +72,9 @@ namespace Scoopworks.Desktop.Hosting
                 for (int i = 0; i < 60; i++) { flow.Hop(); session.Step(dt); pipeline.Render(session.World, backend); }
                 var drawn = Measure(session, flow, dt, frames, pipeline, backend);
                 int shown = RenderRegistry.For(session.World).RendererCount;
-                output.WriteLine(string.Format(ci, "{0,5}  {1,10:F1}  {2,8:F4}  {3,7:F1}  {4,10:F1}  {5,6} | {6,10:F4}  {7,7:F1}  {8,5}",
-                    counts[c], flow.HopsPerFrame, plain.Ms, plain.Bytes, Math.Max(0.0, plain.Bytes - saveBytes * savesPerFrame), shown,
+                double flowBytes = Math.Max(0.0, plain.Bytes - saveBytes * savesPerFrame);
+                output.WriteLine(string.Format(ci, "{0,5}  {1,10:F1}  {2,8:F4}  {3,7:F1}  {4,10:F1}  {5,5:F1}  {6,6} | {7,10:F4}  {8,7:F1}  {9,5}",
+                    counts[c], flow.HopsPerFrame, plain.Ms, plain.Bytes, flowBytes, flowBytes / flow.HopsPerFrame, shown,
                     drawn.Ms, drawn.Bytes, pipeline.LastDrawCount));
                 flow.Clear();
             }
