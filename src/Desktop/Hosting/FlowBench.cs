@@ -15,7 +15,8 @@ namespace Scoopworks.Desktop.Hosting
     /// --bench flow: the game scene with items hopping between its stacks all the time. It first fills one
     /// stack with 5000 items and times it, then, for each item count, spreads that many items over the level's
     /// stacks and keeps every item hopping (one hop per item about every half second: pop the top of one stack,
-    /// fly it onto another), measuring frame cost and bytes per frame, then the same with render collection.
+    /// fly it onto another), measuring frame cost and bytes per frame as the game runs, then with the save
+    /// requests the changes make held back (the flow's own bytes), then with render collection.
     /// </summary>
     public static class FlowBench
     {
@@ -51,11 +52,9 @@ namespace Scoopworks.Desktop.Hosting
 
             Fill(session, stacks, output);
 
-            double saveBytes = MeasureSave(output);
-            // The save check writes once a second of game time while stacks change.
-            double savesPerFrame = dt;
+            MeasureSave(output);
             var counts = options.BenchItems.HasValue ? new[] { options.BenchItems.Value } : DefaultCounts;
-            output.WriteLine("items  hops/frame  frame ms  B/frame  less saves  B/hop   shown | +render ms  B/frame  draws");
+            output.WriteLine("items  hops/frame  frame ms  B/frame  saves held  B/hop   shown | +render ms  saves held  draws");
             var pipeline = new RenderPipeline();
             var backend = new RecordingRenderBackend { KeepRecords = false };
             using var sampler = AllocationSampler.Requested ? new AllocationSampler() : null;
@@ -68,13 +67,13 @@ namespace Scoopworks.Desktop.Hosting
 
                 sampler?.Start();
                 var plain = Measure(session, flow, dt, frames, null, null);
-                sampler?.Stop();
                 for (int i = 0; i < 60; i++) { flow.Hop(); session.Step(dt); pipeline.Render(session.World, backend); }
-                var drawn = Measure(session, flow, dt, frames, pipeline, backend);
+                var drawn = Measure(session, flow, dt, frames, pipeline, backend, holdSaves: true);
+                var quiet = Measure(session, flow, dt, frames, null, null, holdSaves: true);
+                sampler?.Stop();
                 int shown = RenderRegistry.For(session.World).RendererCount;
-                double flowBytes = Math.Max(0.0, plain.Bytes - saveBytes * savesPerFrame);
-                output.WriteLine(string.Format(ci, "{0,5}  {1,10:F1}  {2,8:F4}  {3,7:F1}  {4,10:F1}  {5,5:F1}  {6,6} | {7,10:F4}  {8,7:F1}  {9,5}",
-                    counts[c], flow.HopsPerFrame, plain.Ms, plain.Bytes, flowBytes, flowBytes / flow.HopsPerFrame, shown,
+                output.WriteLine(string.Format(ci, "{0,5}  {1,10:F1}  {2,8:F4}  {3,7:F1}  {4,11:F1}  {5,5:F2}  {6,6} | {7,10:F4}  {8,10:F1}  {9,5}",
+                    counts[c], flow.HopsPerFrame, plain.Ms, plain.Bytes, quiet.Bytes, quiet.Bytes / flow.HopsPerFrame, shown,
                     drawn.Ms, drawn.Bytes, pipeline.LastDrawCount));
                 flow.Clear();
             }
@@ -163,10 +162,10 @@ namespace Scoopworks.Desktop.Hosting
         /// Every change of a stack asks for a save, and the one-second save check writes the player record: what one
         /// write allocates, so the bytes per frame above can be told apart from the flow's own.
         /// </summary>
-        private static double MeasureSave(TextWriter output)
+        private static void MeasureSave(TextWriter output)
         {
             var director = Scoopworks.Game.Persistence.PlayerDirector.instance;
-            if (director == null) return 0.0;
+            if (director == null) return;
             director.SavePlayer(true);
             GC.Collect();
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -176,11 +175,12 @@ namespace Scoopworks.Desktop.Hosting
             output.WriteLine(string.Format(CultureInfo.InvariantCulture,
                 "one save of the player record (at most one a second while stacks change): {0:F0} bytes, {1:F1} per frame at 60 fps",
                 (double)allocated / saves, (double)allocated / saves / 60.0));
-            return (double)allocated / saves;
         }
 
-        private static (double Ms, double Bytes) Measure(GameSession session, Flow flow, float dt, int frames, RenderPipeline? pipeline, RecordingRenderBackend? backend)
+        private static (double Ms, double Bytes) Measure(
+            GameSession session, Flow flow, float dt, int frames, RenderPipeline? pipeline, RecordingRenderBackend? backend, bool holdSaves = false)
         {
+            var director = Scoopworks.Game.Persistence.PlayerDirector.instance;
             GC.Collect();
             GC.WaitForPendingFinalizers();
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -188,6 +188,8 @@ namespace Scoopworks.Desktop.Hosting
             for (int i = 0; i < frames; i++)
             {
                 flow.Hop();
+                // Held back: the request a change makes is dropped before the save check sees it.
+                if (holdSaves && director != null) director.markForSaving = false;
                 session.Step(dt);
                 if (pipeline != null) pipeline.Render(session.World, backend!);
             }
