@@ -46,6 +46,8 @@ namespace Scoopworks.Game.Boot
             string stored = session.Store.HasKey(DataManager.PlayerDataKey) ? session.Store.GetString(DataManager.PlayerDataKey, string.Empty) : string.Empty;
             WriteRecord(w, stored);
 
+            EconomySummary.Write(w);
+
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);
             w.WriteEndObject();

@@ -71,7 +71,7 @@ namespace Scoopworks.Game.Core
         public PlayerManager? playerManagerMe => players.Count > 0 ? players[0] : null;
 
         /// <summary>The current level's warehouse, once it can store items.</summary>
-        public IRewardStore? RewardStore => currentLevel?.warehouse?.GameObject.GetComponent<IRewardStore>();
+        public IRewardStore? RewardStore => currentLevel?.warehouse;
 
         protected override void Awake()
         {
@@ -204,6 +204,17 @@ namespace Scoopworks.Game.Core
             if (sound == null || music == null) return;
             sound.StopMusic(music);
             sound.PlayMusic(music, true, 1f);
+        }
+
+        /// <summary>What the current level's open stations make in <paramref name="seconds"/> at their current speed.</summary>
+        public ProductionCycles GetEarnings(int seconds) => Earnings.GetEarnings(currentLevel, seconds);
+
+        /// <summary>The flat income of <paramref name="seconds"/> away (capped), scaled by the level's progression.</summary>
+        public ProductionCycles GetIncome(int seconds)
+        {
+            var level = currentLevel;
+            if (level == null) return new ProductionCycles();
+            return Earnings.GetIncome(level, seconds, level.GetLevelProgression(), GameTuning.Parameters);
         }
 
         /// <summary>Enters the end phase (no flow of the game calls it).</summary>
