@@ -15,8 +15,8 @@ namespace Scoopworks.Desktop.Hosting
     /// --bench flow: the game scene with items hopping between its stacks all the time. It first fills one
     /// stack with 5000 items and times it, then, for each item count, spreads that many items over the level's
     /// stacks and keeps every item hopping (one hop per item about every half second: pop the top of one stack,
-    /// fly it onto another), measuring frame cost and bytes per frame as the game runs, then with the save
-    /// requests the changes make held back (the flow's own bytes), then with render collection.
+    /// fly it onto another), measuring frame cost and bytes per frame as the game runs (stations and the save
+    /// checks included), the bytes the hops themselves allocate, and the same with render collection.
     /// </summary>
     public static class FlowBench
     {
@@ -54,7 +54,7 @@ namespace Scoopworks.Desktop.Hosting
 
             MeasureSave(output);
             var counts = options.BenchItems.HasValue ? new[] { options.BenchItems.Value } : DefaultCounts;
-            output.WriteLine("items  hops/frame  frame ms  B/frame  saves held  B/hop   shown | +render ms  saves held  draws");
+            output.WriteLine("items  hops/frame  frame ms  B/frame  B/hop   shown | +render ms  B/frame  draws");
             var pipeline = new RenderPipeline();
             var backend = new RecordingRenderBackend { KeepRecords = false };
             using var sampler = AllocationSampler.Requested ? new AllocationSampler() : null;
@@ -68,12 +68,11 @@ namespace Scoopworks.Desktop.Hosting
                 sampler?.Start();
                 var plain = Measure(session, flow, dt, frames, null, null);
                 for (int i = 0; i < 60; i++) { flow.Hop(); session.Step(dt); pipeline.Render(session.World, backend); }
-                var drawn = Measure(session, flow, dt, frames, pipeline, backend, holdSaves: true);
-                var quiet = Measure(session, flow, dt, frames, null, null, holdSaves: true);
+                var drawn = Measure(session, flow, dt, frames, pipeline, backend);
                 sampler?.Stop();
                 int shown = RenderRegistry.For(session.World).RendererCount;
-                output.WriteLine(string.Format(ci, "{0,5}  {1,10:F1}  {2,8:F4}  {3,7:F1}  {4,11:F1}  {5,5:F2}  {6,6} | {7,10:F4}  {8,10:F1}  {9,5}",
-                    counts[c], flow.HopsPerFrame, plain.Ms, plain.Bytes, quiet.Bytes, quiet.Bytes / flow.HopsPerFrame, shown,
+                output.WriteLine(string.Format(ci, "{0,5}  {1,10:F1}  {2,8:F4}  {3,7:F1}  {4,5:F2}  {5,6} | {6,10:F4}  {7,7:F1}  {8,5}",
+                    counts[c], flow.HopsPerFrame, plain.Ms, plain.Bytes, plain.HopBytes / flow.HopsPerFrame, shown,
                     drawn.Ms, drawn.Bytes, pipeline.LastDrawCount));
                 flow.Clear();
             }
@@ -177,25 +176,26 @@ namespace Scoopworks.Desktop.Hosting
                 (double)allocated / saves, (double)allocated / saves / 60.0));
         }
 
-        private static (double Ms, double Bytes) Measure(
-            GameSession session, Flow flow, float dt, int frames, RenderPipeline? pipeline, RecordingRenderBackend? backend, bool holdSaves = false)
+        /// <summary>Frame cost and bytes per frame over <paramref name="frames"/> frames, and the bytes the hops themselves allocated.</summary>
+        private static (double Ms, double Bytes, double HopBytes) Measure(
+            GameSession session, Flow flow, float dt, int frames, RenderPipeline? pipeline, RecordingRenderBackend? backend)
         {
-            var director = Scoopworks.Game.Persistence.PlayerDirector.instance;
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            long hopBytes = 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
+                long h = GC.GetAllocatedBytesForCurrentThread();
                 flow.Hop();
-                // Held back: the request a change makes is dropped before the save check sees it.
-                if (holdSaves && director != null) director.markForSaving = false;
+                hopBytes += GC.GetAllocatedBytesForCurrentThread() - h;
                 session.Step(dt);
                 if (pipeline != null) pipeline.Render(session.World, backend!);
             }
             sw.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            return (sw.Elapsed.TotalMilliseconds / frames, (double)allocated / frames);
+            return (sw.Elapsed.TotalMilliseconds / frames, (double)allocated / frames, (double)hopBytes / frames);
         }
 
         private readonly record struct StorageRecord(List<CoinType> Types, int VisualLimit);
