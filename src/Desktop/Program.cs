@@ -6,6 +6,7 @@ using Scoopworks.Desktop.Hosting;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Autoplay;
 using Scoopworks.Game.Core;
 
 namespace Scoopworks.Desktop
@@ -74,6 +75,7 @@ namespace Scoopworks.Desktop
                         return 2;
                     }
                 }
+                if (options.Autoplay) setup.InputSources.Add(new AutoplayBot(setup.Seed));
                 Scoopworks.Engine.Core.Application.Version = VersionText();
 
                 if (options.Bench) return Bench.Run(setup, options);
