@@ -27,7 +27,7 @@ namespace Scoopworks.Game.Stations
     /// <see cref="RemainingTotal"/> and <see cref="remaining"/> (in cost order).
     /// </para>
     /// </summary>
-    public class Consumer : Interactable, IUnlocker, IPaySpotSaveSource
+    public class Consumer : Interactable, IUnlocker, IPaySpot, IPaySpotSaveSource
     {
         /// <summary>What is still to be paid, in cost order.</summary>
         public ResourcePack remaining = new();
@@ -51,6 +51,10 @@ namespace Scoopworks.Game.Stations
 
         /// <summary>Raised once the spot has completed and its scene actions have run.</summary>
         public event Action<Consumer>? Completed;
+
+        Structs.Areas IPaySpot.area => area;
+
+        bool IPaySpot.completed => completed;
 
         public bool IsCompleted
         {
@@ -136,19 +140,19 @@ namespace Scoopworks.Game.Stations
 
         public override void Interact(IPlayerInteractor playerManager)
         {
-            if (active) TakeFromPlayer(playerManager as PlayerManager);
+            if (active) TakeFromPlayer(playerManager as IPlayerCarrier);
         }
 
         public override void InteractRepeated(IPlayerInteractor playerManager)
         {
-            if (active) TakeFromPlayer(playerManager as PlayerManager);
+            if (active) TakeFromPlayer(playerManager as IPlayerCarrier);
         }
 
         /// <summary>
         /// One payment: the first currency of the price, in order, that is still owed and that the player carries
         /// gives up one item; then, when nothing is owed any more, the spot completes. The panel shows the new price.
         /// </summary>
-        public void TakeFromPlayer(PlayerManager? playerManager)
+        public void TakeFromPlayer(IPlayerCarrier? playerManager)
         {
             if (completed) return;
             var list = remaining?.coinAmounts;
@@ -227,21 +231,7 @@ namespace Scoopworks.Game.Stations
             return player != null && !player.IsDestroyed ? player : PlayerManager.Main;
         }
 
-        private static void SaveNow()
-        {
-            var director = PlayerDirector.instance;
-            if (director == null || director.IsDestroyed) return;
-            try
-            {
-                director.SavePlayer(true);
-            }
-            catch (Exception e)
-            {
-                // The completion goes on; the save check writes the record at its next pass.
-                Log.Exception(e, "Saving the player data on a completed pay spot");
-                director.MarkForSaving();
-            }
-        }
+        private static void SaveNow() => PlayerSave.Now("Saving the player data on a completed pay spot");
 
         /// <summary>The unlock event for an area spot; the three production areas also mark their tutorial landmark.</summary>
         private static void ReportArea(Structs.Areas area)

@@ -131,16 +131,16 @@ namespace Scoopworks.Game.Tests.Level
             var served = new List<Transform>();
             foreach (var area in level.resourceAreas)
             {
-                served.Add(area.producedStorage!);
-                served.AddRange(area.sinks);
-                foreach (var station in area.resourceStations) holders.Add(station.Parent!.Find("StationPaySpot")!);
-                holders.Add(area.stationUpgrader!.Find("UpgradePaySpot")!);
+                served.Add(area.producedStorage!.Transform);
+                foreach (var sink in area.sinks) served.Add(sink.Transform);
+                foreach (var station in area.resourceStations) holders.Add(station.Transform.Parent!.Find("StationPaySpot")!);
+                holders.Add(area.stationUpgrader!.Transform.Find("UpgradePaySpot")!);
             }
-            foreach (var name in new[] { "StorageIceCream", "StorageMoney", "StorageGems", "UniversalSink" }) served.Add(level.warehouse!.Find(name)!);
-            served.Add(level.initialResources!);
+            foreach (var name in new[] { "StorageIceCream", "StorageMoney", "StorageGems", "UniversalSink" }) served.Add(level.warehouse!.Transform.Find(name)!);
+            served.Add(level.initialResources!.Transform);
             holders.AddRange(served);
-            holders.AddRange(level.unlockAreas);
-            holders.AddRange(level.museumPurchases);
+            foreach (var spot in level.unlockAreas) holders.Add(spot.Transform);
+            foreach (var spot in level.museumPurchases) holders.Add(spot.Transform);
             foreach (var spot in holders)
             {
                 var stack = spot.Find("Stack")?.GameObject.GetComponent<PhysicalCurrencyManager>();

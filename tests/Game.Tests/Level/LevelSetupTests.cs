@@ -55,10 +55,11 @@ namespace Scoopworks.Game.Tests.Level
             var level = game.Level;
             var spot = new GameObject("ExtraPaySpot");
             spot.Transform.SetParent(level.Transform, false);
+            var consumer = spot.AddComponent<Consumer>();
             var zoneObject = new GameObject("ExtraZone");
             zoneObject.Transform.SetParent(level.Transform, false);
             var zone = zoneObject.AddComponent<Zone>();
-            level.unlockAreas.Add(spot.Transform);
+            level.unlockAreas.Add(consumer);
             level.zones.Add(zone);
 
             level.Setup();

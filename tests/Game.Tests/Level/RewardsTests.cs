@@ -57,7 +57,7 @@ namespace Scoopworks.Game.Tests.Level
                 Assert.Equal(10, player.Carried(CoinType.IceCream));
                 Assert.Equal(6, store.items.Count);
                 Assert.All(store.items, i => Assert.Equal(CoinType.IceCream, i.coinType));
-                Assert.Equal(new[] { game.Level.warehouse }, looks);
+                Assert.Equal(new[] { game.Level.warehouse!.Transform }, looks);
                 if (Templates.Exists(PanelShowToastTemplate))
                     Assert.Equal(Localization.Translate(GiveRewards.WarehouseToastTerm), PanelShowToast.Current.toastText!.textLabel!.Value);
                 // Ten waits of 0.01 to 0.05 s, each at least one frame.
