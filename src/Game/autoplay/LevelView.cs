@@ -127,7 +127,7 @@ namespace Scoopworks.Game.Autoplay
             builtFor = level;
             IEconomyLevel economy = level;
 
-            if (level.initialResources != null) AddStorage(level.initialResources.GetComponent<Storage>(), "starting pile");
+            AddStorage(level.initialResources, "starting pile");
             for (int a = 0; a < economy.ResourceAreaCount; a++)
             {
                 var coin = economy.AreaCurrency(a);
@@ -140,7 +140,7 @@ namespace Scoopworks.Game.Autoplay
                 {
                     for (int k = 0; k < data.sinks.Count; k++)
                     {
-                        var sink = data.sinks[k] != null ? data.sinks[k].GetComponent<Sink>() : null;
+                        var sink = data.sinks[k];
                         if (sink == null) continue;
                         var site = Add(SiteKind.Sink, "sink " + name, sink);
                         site.Coin = sink.consumedCoinType;
@@ -154,22 +154,21 @@ namespace Scoopworks.Game.Autoplay
                     area.Stations.Add(station);
                     if (station.unlocker is Consumer slot) Add(SiteKind.PaySpot, "station " + name + " " + Number(i + 1), slot);
                 }
-                var upgrader = data?.stationUpgrader;
-                var upgradeSpot = upgrader != null ? upgrader.GameObject.GetComponentInChildren<Consumer>(true) : null;
+                var upgradeSpot = data?.stationUpgrader?.upgradeCost;
                 if (upgradeSpot != null) Add(SiteKind.PaySpot, "upgrade " + name, upgradeSpot);
             }
             for (int i = 0; i < level.unlockAreas.Count; i++)
             {
-                var spot = level.unlockAreas[i] != null ? level.unlockAreas[i].GetComponent<Consumer>() : null;
+                var spot = level.unlockAreas[i];
                 areaSpots.Add(spot);
                 if (spot != null) Add(SiteKind.PaySpot, "area " + Number(i + 1), spot);
             }
             for (int i = 0; i < level.museumPurchases.Count; i++)
             {
-                var spot = level.museumPurchases[i] != null ? level.museumPurchases[i].GetComponent<Consumer>() : null;
+                var spot = level.museumPurchases[i];
                 if (spot != null) Add(SiteKind.PaySpot, "museum " + Number(i + 1), spot);
             }
-            var warehouse = level.warehouse != null ? level.warehouse.GetComponent<WareHouse>() : null;
+            var warehouse = level.warehouse;
             if (warehouse != null)
             {
                 for (int i = 0; i < warehouse.storages.Count; i++) AddStorage(warehouse.storages[i], "warehouse");
