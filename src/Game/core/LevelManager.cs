@@ -76,6 +76,7 @@ namespace Scoopworks.Game.Core
         public bool ready;
 
         private PlayerDirector? registeredWith;
+        private Action<Consumer>? openZoneOf;
 
         /// <summary>Restores the level from the player's record (see the class summary), then registers it as the record's save source.</summary>
         public void Setup()
@@ -154,16 +155,22 @@ namespace Scoopworks.Game.Core
 
         /// <summary>
         /// Pay spots beyond the configured costs are hidden with their zones; the others take their record (a half
-        /// paid spot shows what is left), and a completed record opens its zone.
+        /// paid spot shows what is left), and a completed record opens its zone. Paying spot i later opens zone i.
         /// </summary>
         private void RestorePaySpots(PlayerDirector? player)
         {
             var costs = levelConfig?.unlockAreaCosts;
             int costCount = costs?.Count ?? 0;
             var records = CurrentRecord(player, p => p.unlockAreas)?.unlockAreas;
+            openZoneOf ??= OpenZoneOf;
             for (int i = 0; i < unlockAreas.Count; i++)
             {
                 var spot = unlockAreas[i];
+                if (spot != null)
+                {
+                    spot.Completed -= openZoneOf;
+                    spot.Completed += openZoneOf;
+                }
                 var zone = i < zones.Count ? zones[i] : null;
                 if (i >= costCount)
                 {
@@ -183,6 +190,13 @@ namespace Scoopworks.Game.Core
                     zone.Unlock(record.completed);
                 }
             }
+        }
+
+        /// <summary>Paying area spot i opens zone i.</summary>
+        private void OpenZoneOf(Consumer spot)
+        {
+            int i = unlockAreas.IndexOf(spot);
+            if (i >= 0 && i < zones.Count && zones[i] != null) zones[i].Unlock(true);
         }
 
         private void RestoreMuseum(PlayerDirector? player)

@@ -25,10 +25,12 @@ namespace Scoopworks.Game.Stations
 
         /// <summary>
         /// Reads this object's stored record: the count kept for the storage, or null when the store has none (a new
-        /// game, or a storage never saved). The object's shown state is left to the storage.
+        /// game, or a storage never saved). A later set-up of the same run first writes the count the storage holds
+        /// now, so it never goes back to an older one. The object's shown state is left to the storage.
         /// </summary>
         public int? LoadCount()
         {
+            if (loaded && storage != null) Save();
             bool shown = GameObject.ActiveSelf;
             Load();
             if (GameObject.ActiveSelf != shown) GameObject.SetActive(shown);

@@ -164,9 +164,11 @@ namespace Scoopworks.Game.Tests.Level
                 Assert.Equal(GameLayers.WorldLimits, wall.GameObject.Layer);
                 Assert.False(wall.IsTrigger);
             }
-            var station = game.Find("Level01/Zones/Zone1_MoneyArea/Unlocked/Slot2/Station")!;
-            Assert.Equal(GameLayers.WorldLimits, station.Layer);
-            Assert.NotNull(station.GetComponent<NavMeshObstacle>());
+            // A machine blocks with its model, which shows only once the machine is bought: no invisible wall before.
+            var model = game.Find("Level01/Zones/Zone1_MoneyArea/Unlocked/Slot2/Station/Model")!;
+            Assert.Equal(GameLayers.WorldLimits, model.Layer);
+            Assert.NotNull(model.GetComponent<NavMeshObstacle>());
+            Assert.NotNull(model.GetComponent<BoxCollider>());
 
             // Standing spots of the level are triggers, never walls.
             foreach (var path in new[] { "Level01/AreaPaySpots/PaySpot0_IceScreamStation", "Level01/InitialIceCreams", "Level01/Warehouse/UniversalSink" })
