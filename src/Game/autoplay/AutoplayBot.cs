@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
@@ -51,6 +52,9 @@ namespace Scoopworks.Game.Autoplay
         private World? world;
         private bool failed;
 
+        /// <summary>With SCOOPWORKS_AUTOPLAY_TRACE=1 every errand is logged with the rule that chose it.</summary>
+        private readonly bool trace = Environment.GetEnvironmentVariable("SCOOPWORKS_AUTOPLAY_TRACE") == "1";
+
         public AutoplayBot(int seed)
         {
             Seed = seed;
@@ -59,6 +63,7 @@ namespace Scoopworks.Game.Autoplay
         }
 
         public int Seed { get; }
+
 
         public MilestoneLog Milestones { get; } = new();
 
@@ -165,6 +170,7 @@ namespace Scoopworks.Game.Autoplay
             }
             Errands++;
             approach = 0;
+            if (trace) TraceErrand(now);
             if (site.PlayerInside)
             {
                 BeginStay(now);
@@ -175,6 +181,11 @@ namespace Scoopworks.Game.Autoplay
             nextCheck = now + 0.5;
             driver.WalkTo(site.Point, site.Tolerance);
         }
+
+        private void TraceErrand(double now) =>
+            Log.Info("Autoplay trace " + now.ToString("0.0", CultureInfo.InvariantCulture) + " s: rule " + picker.LastRule + ", " + goal
+                + ", saving for " + (picker.Target?.Label ?? "nothing") + ", carrying " + view.Carry.Carried(CoinType.IceCream) + " ice creams, "
+                + view.Carry.Carried(CoinType.Money) + " money, " + view.Carry.Carried(CoinType.Gems) + " gems");
 
         private void Walk(World current, PlayerManager player, double now, float dt)
         {

@@ -8,14 +8,15 @@ namespace Scoopworks.Game.Autoplay
     /// What a sensible player does next. It saves for one purchase at a time, the pay spot that looks quickest to
     /// afford (the cheapest, weighed by how fast its currencies come in), and in this order:
     /// <list type="number">
-    /// <item>pays that spot when it carries enough for it, is full of what it asks, or no more of it lies ready;</item>
-    /// <item>collects what that spot asks for from a storage;</item>
-    /// <item>fills a machine's sink with carried items the spot does not ask for;</item>
-    /// <item>feeds the machine that makes what the spot asks for (collects its input, puts it in);</item>
-    /// <item>pays the spot with whatever it carries for it;</item>
+    /// <item>puts carried items the target does not ask for into a machine's sink that has room, so it keeps working;</item>
+    /// <item>pays the target when it carries all it still asks for of a currency, or is full of it;</item>
+    /// <item>collects what the target asks for from a storage;</item>
+    /// <item>feeds the machines that make what the target asks for: collects their input (or the input's input);</item>
+    /// <item>with some of the target's currency on its back and no more lying ready: waits for a load by the storage
+    /// when the machines fill it soon, else pays what it has;</item>
     /// <item>takes from any storage holding items it has room for;</item>
     /// <item>spends a full load nothing else takes on the cheapest other pay spot that asks for it;</item>
-    /// <item>else waits by the storage the spot needs.</item>
+    /// <item>else waits by the storage the target needs.</item>
     /// </list>
     /// Sites resting (unreachable, or doing nothing the last time) are passed over. Ties go to the level's order, so
     /// the same level and the same carried items always give the same goal.
@@ -24,6 +25,12 @@ namespace Scoopworks.Game.Autoplay
     {
         /// <summary>Rough seconds to pick up an item that lies ready, walking included.</summary>
         public const float SecondsPerReadyItem = 0.5f;
+
+        /// <summary>Longest wait by an empty storage for the machines to fill a load before paying what is carried.</summary>
+        public const float LoadWait = 8f;
+
+        /// <summary>A sink is worth fetching input for when it has room for this share of its capacity.</summary>
+        public const float FeedShare = 0.3f;
 
         private static readonly CoinType[] Coins = { CoinType.IceCream, CoinType.Money, CoinType.Gems };
 
@@ -40,51 +47,55 @@ namespace Scoopworks.Game.Autoplay
         public BotGoal Pick(IReadOnlyList<Site> sites, CarryState carry, ReadOnlySpan<float> ratePerSecond, double now)
         {
             var target = Target = ChooseTarget(sites, carry, ratePerSecond, now);
-            if (target != null)
-            {
-                // 1. pay when the trip is worth it
-                foreach (var c in Coins)
-                {
-                    int rem = target.RemainingOf(c), has = carry.Carried(c);
-                    if (rem <= 0 || has <= 0) continue;
-                    if (has >= rem || carry.Room(c) == 0 || FullestStorage(sites, c, now) == null) return Goal(1, GoalKind.Pay, target, c);
-                }
-                // 2. gather for it
-                foreach (var c in Coins)
-                {
-                    if (target.RemainingOf(c) - carry.Carried(c) <= 0 || carry.Room(c) <= 0) continue;
-                    var s = FullestStorage(sites, c, now);
-                    if (s != null) return Goal(2, GoalKind.Collect, s, c);
-                }
-            }
-            // 3. feed machines with what the target does not ask for
+            // 1. keep the machines working with what the target does not need
             for (int i = 0; i < sites.Count; i++)
             {
                 var k = sites[i];
                 if (!Usable(k, SiteKind.Sink, now) || k.Free <= 0) continue;
                 int keep = target?.RemainingOf(k.Coin) ?? 0;
-                if (carry.Carried(k.Coin) - keep > 0) return Goal(3, GoalKind.Deposit, k, k.Coin);
+                if (carry.Carried(k.Coin) - keep > 0) return Goal(1, GoalKind.Deposit, k, k.Coin);
             }
             if (target != null)
             {
-                // 4. feed the machine that makes what the target asks for
+                // 2. pay when the trip settles a currency or the load is full
+                foreach (var c in Coins)
+                {
+                    int rem = target.RemainingOf(c), has = carry.Carried(c);
+                    if (rem > 0 && has > 0 && (has >= rem || carry.Room(c) == 0)) return Goal(2, GoalKind.Pay, target, c);
+                }
+                // 3. gather for it
+                foreach (var c in Coins)
+                {
+                    if (target.RemainingOf(c) - carry.Carried(c) <= 0 || carry.Room(c) <= 0) continue;
+                    var s = FullestStorage(sites, c, now);
+                    if (s != null) return Goal(3, GoalKind.Collect, s, c);
+                }
+                // 4. feed the machines that make what it asks for, one or two steps up the chain
                 foreach (var c in Coins)
                 {
                     if (target.RemainingOf(c) - carry.Carried(c) <= 0) continue;
-                    var k = SinkMaking(sites, c, now);
-                    if (k == null || k.Free <= 0) continue;
-                    var input = k.Coin;
-                    if (carry.Carried(input) > 0 && target.RemainingOf(input) == 0) return Goal(4, GoalKind.Deposit, k, input);
-                    if (carry.Room(input) > 0)
+                    var made = c;
+                    for (int step = 0; step < 2; step++)
                     {
+                        var k = SinkMaking(sites, made, now);
+                        if (k == null || k.Free < Math.Max(1, (int)(k.Capacity * FeedShare))) break;
+                        var input = k.Coin;
+                        if (target.RemainingOf(input) > 0 || carry.Room(input) <= 0) break;
                         var s = FullestStorage(sites, input, now);
                         if (s != null) return Goal(4, GoalKind.Collect, s, input);
+                        made = input;
                     }
                 }
-                // 5. pay with whatever is carried for it
+                // 5. nothing more lies ready: wait for a load if it comes soon, else pay what is carried
                 foreach (var c in Coins)
                 {
-                    if (target.RemainingOf(c) > 0 && carry.Carried(c) > 0) return Goal(5, GoalKind.Pay, target, c);
+                    int rem = target.RemainingOf(c), has = carry.Carried(c);
+                    if (rem <= 0 || has <= 0) continue;
+                    float rate = Rate(ratePerSecond, c);
+                    int more = Math.Min(carry.Room(c), rem - has);
+                    var by = AnyStorage(sites, c, now);
+                    if (by != null && rate > 0f && more / rate <= LoadWait) return Goal(5, GoalKind.Wait, by, c);
+                    return Goal(5, GoalKind.Pay, target, c);
                 }
             }
             // 6. stock up
@@ -124,6 +135,8 @@ namespace Scoopworks.Game.Autoplay
             LastRule = 0;
             return BotGoal.None;
         }
+
+        private static float Rate(ReadOnlySpan<float> rates, CoinType c) => (uint)c < (uint)rates.Length ? rates[(int)c] : 0f;
 
         /// <summary>
         /// The pay spot that looks quickest to afford: for each currency it asks beyond what is carried, items lying

@@ -62,7 +62,7 @@ namespace Scoopworks.Game.Tests.Autoplay
             var picker = new GoalPicker();
             Assert.Equal(new BotGoal(GoalKind.Pay, area, CoinType.IceCream), Pick(picker));
             Assert.Same(area, picker.Target);
-            Assert.Equal(1, picker.LastRule);
+            Assert.Equal(2, picker.LastRule);
         }
 
         [Fact]
@@ -122,22 +122,26 @@ namespace Scoopworks.Game.Tests.Autoplay
         }
 
         [Fact]
-        public void ItemsTheTargetNeedsAreNotFedToAMachine()
+        public void ItemsTheTargetNeedsAreNotFedToAMachineAndASmallLoadWaitsOnlyForAQuickRefill()
         {
-            Storage(CoinType.IceCream, 0);
+            var storage = Storage(CoinType.IceCream, 0);
             var sink = Sink(CoinType.IceCream, CoinType.Money);
             var target = Spot("station IceCream 3", CoinType.IceCream, 30);
-            rates[(int)CoinType.IceCream] = 1f;
+
+            // Four carried, thirty asked, none ready: a slow machine (12 s for the other six) is not waited for...
+            rates[(int)CoinType.IceCream] = 0.5f;
             Carry(4);
             Assert.Equal(new BotGoal(GoalKind.Pay, target, CoinType.IceCream), Pick());
+            // ...a quick one (3 s) is, by its storage.
+            rates[(int)CoinType.IceCream] = 2f;
+            Assert.Equal(new BotGoal(GoalKind.Wait, storage, CoinType.IceCream), Pick());
 
             // Beyond what the target still asks for, the rest goes to the machine.
             target.SetRemaining(CoinType.IceCream, 2);
             Carry(6);
-            Assert.Equal(GoalKind.Pay, Pick().Kind);
-            target.SetRemaining(CoinType.Money, 50);
-            target.SetRemaining(CoinType.IceCream, 0);
             Assert.Equal(new BotGoal(GoalKind.Deposit, sink, CoinType.IceCream), Pick());
+            target.SetRemaining(CoinType.IceCream, 6);
+            Assert.Equal(new BotGoal(GoalKind.Pay, target, CoinType.IceCream), Pick());
         }
 
         [Fact]
