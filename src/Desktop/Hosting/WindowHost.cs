@@ -1,4 +1,3 @@
-using System;
 using Raylib_cs;
 using Scoopworks.Desktop.Audio;
 using Scoopworks.Desktop.Cli;
@@ -6,7 +5,7 @@ using Scoopworks.Desktop.Platform;
 using Scoopworks.Desktop.Rendering;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Platform;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Boot;
 
 namespace Scoopworks.Desktop.Hosting
 {
@@ -63,8 +62,7 @@ namespace Scoopworks.Desktop.Hosting
                     Log.Error("No frame was rendered, so no screenshot was saved.");
                 }
                 session.Shutdown();
-                if (options.StateOut != null) RunSummary.WriteFile(session, options.StateOut);
-                return 0;
+                return Program.WriteSummary(session, options);
             }
             finally
             {

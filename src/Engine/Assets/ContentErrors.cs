@@ -1,18 +1,9 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 
 namespace Scoopworks.Engine.Assets
 {
-    /// <summary>A content file could not be used; the message names file, object and field.</summary>
-    public sealed class ContentException : Exception
-    {
-        public ContentException(string message) : base(message) { }
-
-        public ContentException(string message, Exception inner) : base(message, inner) { }
-    }
-
     /// <summary>Collects the problems found while validating one content file.</summary>
     public sealed class ContentErrors
     {
@@ -46,6 +37,12 @@ namespace Scoopworks.Engine.Assets
         public void RequireNonNegative(string field, float value)
         {
             if (!(value >= 0f) || !float.IsFinite(value)) Add(field, string.Create(CultureInfo.InvariantCulture, $"must not be negative (is {value})"));
+        }
+
+        /// <summary>A value above <paramref name="max"/> (or not a number) is a typo rather than a setting.</summary>
+        public void RequireAtMost(string field, double value, double max)
+        {
+            if (!(value <= max)) Add(field, string.Create(CultureInfo.InvariantCulture, $"must be at most {max} (is {value})"));
         }
 
         public void RequireNotEmpty<T>(string field, ICollection<T>? list)

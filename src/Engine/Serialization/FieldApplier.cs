@@ -12,7 +12,7 @@ namespace Scoopworks.Engine.Serialization
         /// Applies every member of <paramref name="fields"/> to <paramref name="target"/>. Problems go to
         /// <paramref name="errors"/> under the current object name; the other fields are still set.
         /// </summary>
-        public static void Apply(object target, JsonElement fields, IContentScope scope, ContentErrors errors, string fieldsKey)
+        public static void Apply(object target, JsonElement fields, IContentScope scope, ContentErrors errors, string fieldsKey, bool skipDanglingReferences = false)
         {
             if (fields.ValueKind != JsonValueKind.Object)
             {
@@ -41,7 +41,8 @@ namespace Scoopworks.Engine.Serialization
                 }
                 catch (FieldProblem problem)
                 {
-                    errors.Add(problem.FieldPath, problem.Message);
+                    // After a template failed, references to what it would have held are its consequence, not news.
+                    if (!(skipDanglingReferences && problem.IsDanglingReference)) errors.Add(problem.FieldPath, problem.Message);
                 }
                 catch (ContentException e)
                 {

@@ -4,6 +4,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Game.Characters;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 

@@ -10,10 +10,10 @@ using Color = Scoopworks.Engine.Maths.Color;
 namespace Scoopworks.Game.Core
 {
     /// <summary>
-    /// The global tuning record (content/config/GameParameters.json), reached through
-    /// <c>GameInfoManager.instance.gameParameters</c>. Read-only at run time except the name bag
-    /// and the two joystick values the debug menu edits. The values given here are fallbacks for
-    /// fields a file leaves out.
+    /// The global tuning record (content/config/GameParameters.json), read through
+    /// <see cref="GameTuning.Parameters"/>. Read-only at run time except the name bag and the two
+    /// joystick values the debug menu edits. The values given here are the shipped ones (a content
+    /// test keeps them equal to the file): objects built without the loaded record read them.
     /// </summary>
     public sealed class GameParameters : ConfigAsset, ICoinFormatSettings
     {
@@ -103,11 +103,15 @@ namespace Scoopworks.Game.Core
         public int slowNpcCarryCapacityUpgrade1 = 9;
         public int slowNpcCarryCapacityUpgrade2 = 12;
         public float congaDistance = 1.2f;
-        public List<string> iaNames = new() { "Alex", "Sam", "Robin", "Charlie" };
+        public List<string> iaNames = new()
+        {
+            "Alex", "Sam", "Robin", "Charlie", "Jordan", "Casey", "Riley", "Morgan",
+            "Taylor", "Jamie", "Quinn", "Avery", "Rowan", "Skyler", "Dakota", "Emery",
+        };
 
         /// <summary>Created from <see cref="iaNames"/> on first use; the only field the game writes.</summary>
         [NonSerialized]
-        public ShuffleBag<string>? iaNamesBag;
+        public RandomBag<string>? iaNamesBag;
 
         /// <summary>Characters and station mascots without buff, under the freeze penalty and under a speed buff.</summary>
         public Material? charactersDefaultMaterial;
@@ -147,7 +151,7 @@ namespace Scoopworks.Game.Core
         public int intervalIncome = 60;
         public int maxTimeIncome = 10800;
         public int rateRewardTimeAmount = 120;
-        public Color colorShopUnselectedTab = new(0.72f, 0.77f, 0.84f, 1f);
+        public Color colorShopUnselectedTab = Color.FromHex("#B8C4D6");
 
         int ICoinFormatSettings.EuroMultiplier => euroMultiplier;
 
@@ -156,7 +160,7 @@ namespace Scoopworks.Game.Core
         /// <summary>The next name of the shuffle bag over <see cref="iaNames"/>: every name once before any repeats.</summary>
         public string GetRandomName()
         {
-            iaNamesBag ??= new ShuffleBag<string>(iaNames);
+            iaNamesBag ??= new RandomBag<string>(iaNames);
             return iaNamesBag.NextElement();
         }
 
@@ -285,6 +289,8 @@ namespace Scoopworks.Game.Core
             errors.RequireNonNegative(nameof(explosionForce), explosionForce);
             errors.RequireNonNegative(nameof(sliceLifetime), sliceLifetime);
 
+            RequireSaneMaxima(errors);
+
             if (!Enum.IsDefined(controlType)) Add(errors, nameof(controlType), "is not a known control type", (int)controlType);
 
             errors.RequireNotEmpty(nameof(iaNames), iaNames);
@@ -301,6 +307,59 @@ namespace Scoopworks.Game.Core
             RequireName(errors, nameof(charactersDefaultMaterial), charactersDefaultMaterial);
             RequireName(errors, nameof(charactersFrozenMaterial), charactersFrozenMaterial);
             RequireName(errors, nameof(charactersBuffMaterial), charactersBuffMaterial);
+        }
+
+        /// <summary>Longest timer the game accepts, in seconds (a year).</summary>
+        public const int MaxTimerSeconds = 365 * 24 * 3600;
+
+        /// <summary>Upper bounds: past these a value is a typo, not a tuning (a 1e30 time scale, a century-long timer).</summary>
+        private void RequireSaneMaxima(ContentErrors errors)
+        {
+            errors.RequireAtMost(nameof(timeScale), timeScale, 100);
+            foreach (var (field, seconds) in new (string, int)[]
+            {
+                (nameof(extraResourcesDuration), extraResourcesDuration), (nameof(extraResourcesStationDelay), extraResourcesStationDelay),
+                (nameof(extraResourcesTimeAmount), extraResourcesTimeAmount), (nameof(extraResourcesStationTimeAmount), extraResourcesStationTimeAmount),
+                (nameof(arrivingDuration), arrivingDuration), (nameof(accelTime), accelTime), (nameof(chefEatTime), chefEatTime),
+                (nameof(chefBuffDuration), chefBuffDuration), (nameof(expeditionDuration), expeditionDuration),
+                (nameof(expeditionProduction), expeditionProduction), (nameof(intervalIncome), intervalIncome),
+                (nameof(maxTimeIncome), maxTimeIncome), (nameof(rateRewardTimeAmount), rateRewardTimeAmount),
+            })
+            {
+                errors.RequireAtMost(field, seconds, MaxTimerSeconds);
+            }
+            foreach (var (field, value) in new (string, float)[]
+            {
+                (nameof(interactionGrabTime), interactionGrabTime), (nameof(interactionPayTime), interactionPayTime),
+                (nameof(activateDelay), activateDelay), (nameof(deactivateDelay), deactivateDelay), (nameof(stunDuration), stunDuration),
+                (nameof(playerMovementDuration), playerMovementDuration), (nameof(consumerMovementDuration), consumerMovementDuration),
+                (nameof(cameraCloseUpTime), cameraCloseUpTime), (nameof(cameraSwitchTransitionDuration), cameraSwitchTransitionDuration),
+                (nameof(openElevatorDoorsDuration), openElevatorDoorsDuration), (nameof(openElevatorDoorsStartDelay), openElevatorDoorsStartDelay),
+            })
+            {
+                errors.RequireAtMost(field, value, 3600);
+            }
+            foreach (var (field, value) in new (string, float)[]
+            {
+                (nameof(speedForwardUpgrade3), speedForwardUpgrade3), (nameof(npcMovementSpeedUpgrade2), npcMovementSpeedUpgrade2),
+                (nameof(slowNpcMovementSpeedUpgrade2), slowNpcMovementSpeedUpgrade2), (nameof(maxFallingSpeed), maxFallingSpeed),
+                (nameof(cameraSpeed), cameraSpeed), (nameof(unlockBramoSpeedFactor), unlockBramoSpeedFactor),
+                (nameof(unlockBramoStorageFactor), unlockBramoStorageFactor), (nameof(unlockBramoProductionFactor), unlockBramoProductionFactor),
+                (nameof(visitSpeedBurstFactor), visitSpeedBurstFactor), (nameof(visitFailFactor), visitFailFactor),
+                (nameof(chefBuffFactor), chefBuffFactor), (nameof(expeditionFactorTime), expeditionFactorTime),
+                (nameof(expeditionFactorReward), expeditionFactorReward),
+            })
+            {
+                errors.RequireAtMost(field, value, 1000);
+            }
+            foreach (var (field, value) in new (string, int)[]
+            {
+                (nameof(maxCapacityUpgraded3), maxCapacityUpgraded3), (nameof(npcCarryCapacityUpgrade2), npcCarryCapacityUpgrade2),
+                (nameof(slowNpcCarryCapacityUpgrade2), slowNpcCarryCapacityUpgrade2), (nameof(stackMaxSize), stackMaxSize),
+            })
+            {
+                errors.RequireAtMost(field, value, 100_000);
+            }
         }
 
         private static void Add(ContentErrors errors, string field, string rule, float value) =>

@@ -178,7 +178,7 @@ namespace Scoopworks.Game.Core
                     if (zone != null) zone.GameObject.SetActive(false);
                     continue;
                 }
-                var record = records != null && i < records.Count && records[i] != null ? records[i] : ConsumerData.FromCost(costs![i]);
+                var record = ConsumerData.WithPrice(records != null && i < records.Count ? records[i] : null, costs![i]);
                 if (spot != null)
                 {
                     spot.GameObject.SetActive(true);
@@ -207,8 +207,9 @@ namespace Scoopworks.Game.Core
             {
                 var spot = museumPurchases[i];
                 if (spot == null) continue;
+                var cost = purchases != null && i < purchases.Count ? purchases[i]?.firstUnlockCost : null;
                 var record = records != null && i < records.Count ? records[i] : null;
-                if (record == null && purchases != null && i < purchases.Count) record = ConsumerData.FromCost(purchases[i]?.firstUnlockCost);
+                if (record != null || cost != null) record = ConsumerData.WithPrice(record, cost);
                 if (record == null)
                 {
                     spot.GameObject.SetActive(false);

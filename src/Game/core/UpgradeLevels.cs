@@ -1,5 +1,6 @@
 using System.Globalization;
 using Scoopworks.Engine.Assets;
+using Scoopworks.Engine.Core;
 using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Core
@@ -14,6 +15,7 @@ namespace Scoopworks.Game.Core
         public const int MaxCapacityUpgrades = 3;
 
         public static IUpgradeLevelSource? Source { get; set; }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Source = null);
 
         /// <summary>The source's level, or 0 without a source.</summary>
         public static int LevelFor(CoinType coinType) => Source?.GetUpgradeLevelFor(coinType) ?? 0;

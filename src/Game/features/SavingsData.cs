@@ -1,6 +1,5 @@
 using System;
-using Scoopworks.Game.Core;
-using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Features
@@ -18,6 +17,9 @@ namespace Scoopworks.Game.Features
         /// <summary>A new record starts counting now.</summary>
         public void FirstSetup() => CheckTime();
 
+        /// <summary>A payout dated after <paramref name="now"/> (the clock was set back) counts from now; true when it moved.</summary>
+        public bool FitClock(DateTime now) => OrvanelUtils.FitDate(ref lastTime, now);
+
         /// <summary>
         /// Moves <see cref="lastTime"/> forward to the present in whole income steps, keeping the part of
         /// a step that has not fully elapsed; an empty record starts at the present.
@@ -33,7 +35,9 @@ namespace Scoopworks.Game.Features
             else
             {
                 OrvanelUtils.SetDate(lastTime, out d);
-                int interval = GameInfoManager.instance?.gameParameters?.intervalIncome ?? 0;
+                // A payout dated after now (the clock was set back) counts from now: no time has passed.
+                if (d > now) d = now;
+                int interval = GameTuning.Parameters.intervalIncome;
                 if (interval > 0 && now > d)
                 {
                     // The steps that end strictly before now, counted at once (a very old date would

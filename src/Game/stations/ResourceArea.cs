@@ -44,10 +44,10 @@ namespace Scoopworks.Game.Stations
         public void Setup(StationData stationData, ResourceConfiguration? config)
         {
             ArgumentNullException.ThrowIfNull(stationData);
+            config ??= stationUpgrader != null ? StationLevels.Config(stationUpgrader.typeOfStation) : null;
             if (stationUpgrader != null)
             {
-                var upgraderConfig = config ?? StationLevels.Config(stationUpgrader.typeOfStation);
-                stationUpgrader.Setup(stationData, upgraderConfig);
+                stationUpgrader.Setup(stationData, config);
             }
 
             var storage = producedStorage;
@@ -63,10 +63,12 @@ namespace Scoopworks.Game.Stations
             }
 
             int unlockIndex = Math.Clamp(stationData.unlockIndex, 0, resourceStations.Count);
+            var costs = config?.nextStationsCost;
+            var slot = costs != null && unlockIndex < costs.Count ? ConsumerData.WithPrice(stationData.slotConsumer, costs[unlockIndex]) : stationData.slotConsumer;
             for (int i = 0; i < resourceStations.Count; i++)
             {
                 var station = resourceStations[i];
-                if (station != null) station.Setup(stationData.slotConsumer, unlockIndex, i);
+                if (station != null) station.Setup(slot, unlockIndex, i);
             }
 
             if (storage != null)

@@ -96,7 +96,7 @@ namespace Scoopworks.Game.Stations
             var spot = upgradeCost;
             if (spot != null)
             {
-                var record = stationData.upgraderConsumer ?? new ConsumerData();
+                var record = ConsumerData.WithPrice(stationData.upgraderConsumer, NextCost);
                 if (IsMaxLevel)
                 {
                     // Nothing is left to buy, whatever the record asks for.

@@ -7,6 +7,7 @@ using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Presentation;
 
 namespace Scoopworks.Game.Tests.Persistence
 {
@@ -22,10 +23,9 @@ namespace Scoopworks.Game.Tests.Persistence
 
         public PersistenceWorld(IPreferenceStore? store = null, int levels = 1)
         {
-            EventsManager.ResetAll();
-            SavedInPreferences.ResetStatics();
+            ProcessState.ResetAll();
             Application.ContentRoot = HeadlessGame.ContentRoot;
-            StandardAssets.Register();
+            GameAssets.Register();
             Clock = new ManualClock(Start);
             World = new World(Clock, 7);
             Store = store ?? new MemoryPreferenceStore();
@@ -86,8 +86,7 @@ namespace Scoopworks.Game.Tests.Persistence
         {
             Log.Dispose();
             World.Dispose();
-            SavedInPreferences.ResetStatics();
-            EventsManager.ResetAll();
+            ProcessState.ResetAll();
         }
     }
 }
