@@ -7,6 +7,7 @@ using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Autoplay;
 using Scoopworks.Game.Boot;
 
 namespace Scoopworks.Desktop
@@ -91,10 +92,11 @@ namespace Scoopworks.Desktop
                         return Usage("--input: " + e.Message);
                     }
                 }
+                if (options.Autoplay) setup.InputSources.Add(new AutoplayBot(setup.Seed));
                 Scoopworks.Engine.Core.Application.Version = VersionText();
 
                 int code;
-                if (options.Bench) code = Bench.Run(setup, options);
+                if (options.Bench) code = options.BenchMode == "flow" ? FlowBench.Run(setup, options) : Bench.Run(setup, options);
                 else if (setup.Headless) code = RunHeadless(setup, options);
                 else code = WindowHost.Run(setup, options);
                 // A content file that could not be used stopped the run; its message is logged already.
