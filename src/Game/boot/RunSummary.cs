@@ -50,6 +50,7 @@ namespace Scoopworks.Game.Boot
             WriteRecord(w, stored);
 
             EconomySummary.Write(w);
+            Stations.FloorPileSummary.Write(w);
             AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
             Features.FeaturesSummary.Write(w, world);
 
