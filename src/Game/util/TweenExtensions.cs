@@ -1,8 +1,10 @@
 using System;
 using System.Globalization;
+using Scoopworks.Engine.Animation;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
+using Scoopworks.Engine.UI.Widgets;
 
 namespace Scoopworks.Game.Util
 {
@@ -37,6 +39,20 @@ namespace Scoopworks.Game.Util
         {
             ArgumentNullException.ThrowIfNull(target);
             return Tweens.To(() => target.FieldOfView, v => target.FieldOfView = v, endValue, duration).SetTarget(target);
+        }
+
+        /// <summary>A scroll bar's value (0..1).</summary>
+        public static Tween DOValue(this Scrollbar target, float endValue, float duration)
+        {
+            ArgumentNullException.ThrowIfNull(target);
+            return Tweens.To(() => target.Value, v => target.Value = v, endValue, duration).SetTarget(target);
+        }
+
+        /// <summary>The weight of one animator layer; a layer the animator does not have gives a tween that changes nothing.</summary>
+        public static Tween DOLayerWeight(this Animator target, int layerIndex, float endValue, float duration)
+        {
+            ArgumentNullException.ThrowIfNull(target);
+            return Tweens.To(() => target.GetLayerWeight(layerIndex), v => target.SetLayerWeight(layerIndex, v), endValue, duration).SetTarget(target);
         }
 
         internal static int ReadInteger(string? text) =>

@@ -40,6 +40,30 @@ namespace Scoopworks.Game.Tests.Util
         }
 
         [Fact]
+        public void DOValue_and_DOLayerWeight_reach_their_ends_and_stop_with_their_targets()
+        {
+            using var w = NewWorld();
+            var bar = new GameObject("bar", typeof(RectTransform)).AddComponent<Engine.UI.Widgets.Scrollbar>();
+            bar.Value = 0f;
+            var animator = new GameObject("figure").AddComponent<Engine.Animation.Animator>();
+            animator.Controller = Scoopworks.Game.Presentation.CharacterAnimation.CreateController();
+            int arms = animator.GetLayerIndex(Scoopworks.Game.Presentation.CharacterAnimation.ArmsLayer);
+            Assert.True(arms > 0);
+            animator.SetLayerWeight(arms, 0f);
+
+            bar.DOValue(1f, 1f).SetEase(Ease.Linear);
+            animator.DOLayerWeight(arms, 1f, 1f).SetEase(Ease.Linear);
+            animator.DOLayerWeight(99, 1f, 1f);   // no such layer: nothing changes, nothing fails
+            StepSeconds(w, 0.5f);
+            Assert.Equal(0.5f, bar.Value, 1);
+            Assert.Equal(0.5f, animator.GetLayerWeight(arms), 1);
+            Assert.Equal(1, Tweens.Kill(bar));
+            StepSeconds(w, 0.6f);
+            Assert.Equal(0.5f, bar.Value, 1);
+            Assert.Equal(1f, animator.GetLayerWeight(arms), 3);
+        }
+
+        [Fact]
         public void Killing_the_target_stops_its_value_tweens()
         {
             using var w = NewWorld();
