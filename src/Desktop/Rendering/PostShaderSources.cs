@@ -40,11 +40,14 @@ const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
 void main()
 {
     vec2 uv = fragTexCoord;
-    vec3 rgbM = texture(texture0, uv).rgb;
-    float lumaNW = dot(texture(texture0, uv + vec2(-1.0, -1.0) * texelSize).rgb, lumaWeights);
-    float lumaNE = dot(texture(texture0, uv + vec2(1.0, -1.0) * texelSize).rgb, lumaWeights);
-    float lumaSW = dot(texture(texture0, uv + vec2(-1.0, 1.0) * texelSize).rgb, lumaWeights);
-    float lumaSE = dot(texture(texture0, uv + vec2(1.0, 1.0) * texelSize).rgb, lumaWeights);
+    // The middle and its diagonal neighbours are whole pixels: fetched, not filtered.
+    ivec2 size = textureSize(texture0, 0);
+    ivec2 px = clamp(ivec2(uv * vec2(size)), ivec2(1), size - 2);
+    vec3 rgbM = texelFetch(texture0, px, 0).rgb;
+    float lumaNW = dot(texelFetch(texture0, px + ivec2(-1, -1), 0).rgb, lumaWeights);
+    float lumaNE = dot(texelFetch(texture0, px + ivec2(1, -1), 0).rgb, lumaWeights);
+    float lumaSW = dot(texelFetch(texture0, px + ivec2(-1, 1), 0).rgb, lumaWeights);
+    float lumaSE = dot(texelFetch(texture0, px + ivec2(1, 1), 0).rgb, lumaWeights);
     float lumaM = dot(rgbM, lumaWeights);
     float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
     float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));

@@ -14,6 +14,7 @@ using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Presentation;
+using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Characters
 {
@@ -85,7 +86,7 @@ namespace Scoopworks.Game.Characters
         }
 
         /// <summary>The run to the hiding point (started by name, a second after the set-up).</summary>
-        public void GoToHidingSpot() => RunToHidingSpot().Forget("OfficeMan hiding");
+        public void GoToHidingSpot() => LoopTask.Start(RunToHidingSpot, "OfficeMan hiding");
 
         private async Task RunToHidingSpot()
         {
@@ -118,7 +119,7 @@ namespace Scoopworks.Game.Characters
         public void Catch(Transform transformToFollow)
         {
             if (state != Structs.OfficeManState.hiding || catching || transformToFollow == null) return;
-            CaughtBy(transformToFollow).Forget("OfficeMan catch");
+            LoopTask.Start(() => CaughtBy(transformToFollow), "OfficeMan catch");
         }
 
         private async Task CaughtBy(Transform leader)

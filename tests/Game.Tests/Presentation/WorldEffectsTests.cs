@@ -75,6 +75,35 @@ namespace Scoopworks.Game.Tests.Presentation
             Assert.Equal(0.001f, ShaderGlobals.GetFloat(BendingManager.CurvatureName));
         }
 
+        [Fact]
+        public void TheWidenedCullingReachesUpAndToTheSidesButNotBehindOrBelow()
+        {
+            using var w = new CameraWorld();
+            var go = new GameObject("Bending");
+            go.SetActive(false);
+            var bending = go.AddComponent<BendingManager>();
+            bending.cameras.Add(w.Camera);
+            go.SetActive(true);
+            var cam = w.Camera.Transform;
+            bool Kept(Vector3 p)
+            {
+                var c = Vector4.Transform(new Vector4(p, 1f), w.Camera.CullingMatrix);
+                return c.W > 0f && System.MathF.Abs(c.X) <= c.W && System.MathF.Abs(c.Y) <= c.W && System.MathF.Abs(c.Z) <= c.W;
+            }
+            var ahead = cam.Position + cam.Forward * 30f;
+            Assert.True(Kept(ahead));
+            Assert.True(Kept(ahead + cam.Up * 30f * System.MathF.Tan(50f * MathUtil.Deg2Rad)));     // well above the view's top
+            Assert.False(Kept(ahead + cam.Up * 30f * System.MathF.Tan(70f * MathUtil.Deg2Rad)));    // beyond the culling top
+            Assert.False(Kept(ahead - cam.Up * 30f * System.MathF.Tan(25f * MathUtil.Deg2Rad)));    // below the view's bottom
+            Assert.False(Kept(cam.Position - cam.Forward * 5f));                                    // behind
+            float side = System.MathF.Tan(20f * MathUtil.Deg2Rad) * w.Camera.Aspect * 30f;
+            Assert.True(Kept(ahead + cam.Right * side * 1.4f));
+            Assert.False(Kept(ahead + cam.Right * side * 1.6f));
+            go.SetActive(false);                                                                   // off: the camera's own view again
+            Assert.False(Kept(ahead + cam.Up * 30f * System.MathF.Tan(50f * MathUtil.Deg2Rad)));
+            Assert.Equal(0f, ShaderGlobals.GetFloat(BendingManager.CurvatureName));
+        }
+
         [Theory]
         [InlineData(40f, 20f, 4096, 4096, 2048)]   // twice as wide as deep
         [InlineData(24f, 48f, 1024, 512, 1024)]    // the level's floor at the level's picture size

@@ -5,6 +5,7 @@ using Scoopworks.Engine.Serialization;
 using Scoopworks.Engine.Tasks;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Presentation.Cameras
 {
@@ -29,7 +30,7 @@ namespace Scoopworks.Game.Presentation.Cameras
         public void DoPanoramic()
         {
             if (touring) return;
-            Tour().Forget("CameraForPanoramic tour");
+            LoopTask.Start(Tour, "CameraForPanoramic tour");
         }
 
         private async Task Tour()

@@ -107,6 +107,21 @@ namespace Scoopworks.Game.Presentation.Effects
             if (cam.Enabled != draw) cam.Enabled = draw;
         }
 
+        /// <summary>Switched off, the camera stops drawing and the shaders stop sampling its picture.</summary>
+        protected override void OnDisable()
+        {
+            if (cam != null && !cam.IsDestroyed) cam.Enabled = false;
+            if (renderTexture != null) ShaderGlobals.SetVector(PlacementName, Vector4.Zero);
+        }
+
+        /// <summary>Switched back on after a set-up, the shaders sample the picture again and it is drawn afresh.</summary>
+        protected override void OnEnable()
+        {
+            if (renderTexture == null) return;
+            ShaderGlobals.SetVector(PlacementName, new Vector4(sizeX, sizeY, center.X, center.Z));
+            lastDraw = float.NegativeInfinity;
+        }
+
         protected override void OnDestroy()
         {
             renderTexture?.Release();
