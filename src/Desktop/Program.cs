@@ -39,6 +39,8 @@ namespace Scoopworks.Desktop
             if (options.StateOut != null && (problem = PathChecks.WritableFile(options.StateOut)) != null) return CannotRun("--state-out: " + problem);
             if (options.Screenshot != null && (problem = PathChecks.WritableFile(options.Screenshot)) != null) return CannotRun("--screenshot: " + problem);
             if (options.InputFile != null && (problem = PathChecks.ReadableFile(options.InputFile)) != null) return Usage("--input: " + problem);
+            if (options.Record != null && (problem = PathChecks.WritableFile(options.Record)) != null) return CannotRun("--record: " + problem);
+            if (options.Record != null && options.InputFile != null && PathChecks.SameFile(options.Record, options.InputFile)) return Usage("--record: the recording would overwrite the --input file");
             return Run(options);
         }
 
@@ -69,6 +71,7 @@ namespace Scoopworks.Desktop
                     DataDirectory = options.DataDir,
                     Clock = new SystemClock(options.ClockOffset),
                     Headless = options.Headless || options.Bench,
+                    SkipTutorial = options.NoTutorial,
                 };
                 if (options.Seed.HasValue) setup.Seed = options.Seed.Value;
                 if (options.Scene != null)
@@ -80,11 +83,13 @@ namespace Scoopworks.Desktop
                     }
                     setup.FirstScene = options.Scene;
                 }
+                ScriptedInput? script = null;
                 if (options.InputFile != null)
                 {
                     try
                     {
-                        setup.InputSources.Add(ScriptedInput.Load(options.InputFile));
+                        script = ScriptedInput.Load(options.InputFile);
+                        setup.InputSources.Add(script);
                     }
                     catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
                     {
@@ -93,10 +98,21 @@ namespace Scoopworks.Desktop
                 }
                 Scoopworks.Engine.Core.Application.Version = VersionText();
 
+                // A recorded session plays again from its seed and clock, one recorded frame after another.
+                if (script != null && !options.Seed.HasValue && script.Seed.HasValue) setup.Seed = script.Seed.Value;
+                using var track = MakeTrack(options, script, setup);
+                if (track.Clock != null) setup.Clock = track.Clock;
+                int? replayWidth = null, replayHeight = null;
+                if (script != null && script.IsRecording && script.Frames[0].Width > 0)
+                {
+                    replayWidth = script.Frames[0].Width;
+                    replayHeight = script.Frames[0].Height;
+                }
+
                 int code;
                 if (options.Bench) code = Bench.Run(setup, options);
-                else if (setup.Headless) code = RunHeadless(setup, options);
-                else code = WindowHost.Run(setup, options);
+                else if (setup.Headless) code = RunHeadless(setup, options, track, replayWidth, replayHeight);
+                else code = WindowHost.Run(setup, options, track, replayWidth, replayHeight);
                 // A content file that could not be used stopped the run; its message is logged already.
                 return Scoopworks.Engine.Core.Application.FailureMessage != null ? 1 : code;
             }
@@ -115,10 +131,19 @@ namespace Scoopworks.Desktop
             }
         }
 
-        private static int RunHeadless(SessionSetup setup, RunOptions options)
+        private static SessionTrack MakeTrack(RunOptions options, ScriptedInput? script, SessionSetup setup)
         {
+            if (script != null && script.IsRecording) return SessionTrack.Replaying(script, options.ClockOffset);
+            if (options.Record != null) return SessionTrack.Recording(options.Record, setup.Clock.UtcNow, setup.Seed);
+            return SessionTrack.None;
+        }
+
+        private static int RunHeadless(SessionSetup setup, RunOptions options, SessionTrack track, int? width, int? height)
+        {
+            if (width.HasValue && height.HasValue) Scoopworks.Engine.Platform.Screen.SetSize(width.Value, height.Value);
+            if (track.Recorder != null) setup.InputSources.Add(track.Recorder);
             using var session = GameSession.Start(setup);
-            HeadlessRunner.Run(session, options.Dt ?? 1f / 60f, options.Frames, options.Seconds);
+            HeadlessRunner.Run(session, options.Dt ?? 1f / 60f, options.Frames, options.Seconds, track);
             session.Shutdown();
             return WriteSummary(session, options);
         }

@@ -44,6 +44,10 @@ namespace Scoopworks.Desktop.Cli
             return null;
         }
 
+        /// <summary>True when both paths name the same file (as far as the paths tell).</summary>
+        public static bool SameFile(string a, string b) =>
+            string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+
         /// <summary>An existing file the game can read.</summary>
         public static string? ReadableFile(string file)
         {

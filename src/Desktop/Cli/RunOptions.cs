@@ -28,6 +28,15 @@ namespace Scoopworks.Desktop.Cli
 
         public double ClockOffset { get; private set; }
 
+        /// <summary>Write the session's input, seed, clock and frame steps here (window runs).</summary>
+        public string? Record { get; private set; }
+
+        /// <summary>A new game starts as if the opening dialogue had been completed with the default name.</summary>
+        public bool NoTutorial { get; private set; }
+
+        /// <summary>True when --size was given (it then wins over the remembered window size).</summary>
+        public bool SizeGiven { get; private set; }
+
         public int Width { get; private set; } = 540;
 
         public int Height { get; private set; } = 960;
@@ -49,15 +58,20 @@ namespace Scoopworks.Desktop.Cli
   --frames N          stop after N frames
   --seconds S         stop after S seconds of game time
   --dt S              fixed frame time in seconds (default: measured in a window, 1/60 headless)
-  --data-dir DIR      where the preference store lives (default: $XDG_DATA_HOME/scoopworks,
-                      else ~/.local/share/scoopworks)
+  --data-dir DIR      where the save, the window's place and the logs live (default: Linux
+                      $XDG_DATA_HOME/scoopworks, else ~/.local/share/scoopworks; macOS
+                      ~/Library/Application Support/Scoopworks; Windows %LOCALAPPDATA%\Scoopworks)
   --input FILE        replay a scripted input file (timed pointer and key events,
-                      positions in 1080x1920 reference pixels, origin top-left)
+                      positions in 1080x1920 reference pixels, origin top-left), or a
+                      recorded session exactly (its seed, clock, window size and frame steps)
+  --record FILE       write this window session's input, seed, clock and frame steps to FILE
+                      in the --input format, to play it again with --input FILE
   --screenshot FILE   save the last rendered frame as PNG (window mode)
   --state-out FILE    at exit, write a JSON summary of the run
   --seed N            fix the random seed
   --clock-offset S    shift the UTC clock by S seconds
-  --size WxH          window size in pixels (default 540x960)
+  --size WxH          window size in pixels (default: the last window's size, else 540x960)
+  --no-tutorial       a new game skips the opening dialogue (as if finished with the default name)
   --scene NAME        start in the scene content/scenes/NAME.json instead of the splash
   --bench             measure frame cost and allocations of the running game and print them
   --help              show this text
@@ -104,6 +118,8 @@ namespace Scoopworks.Desktop.Cli
                     case "--seed": o.Seed = (int)Number(a, Next(), int.MinValue, int.MaxValue, whole: true); break;
                     case "--clock-offset": o.ClockOffset = Number(a, Next(), -MaxClockOffset, MaxClockOffset, whole: false); break;
                     case "--size": ParseSize(o, a, Next()); break;
+                    case "--record": o.Record = FullPath(a, Next()); break;
+                    case "--no-tutorial": o.NoTutorial = true; break;
                     case "--bench": o.Bench = true; break;
                     case "--scene": o.Scene = Next(); break;
                     case "--help": case "-h": o.Help = true; break;
@@ -161,13 +177,21 @@ namespace Scoopworks.Desktop.Cli
                 throw new ArgumentException(name + ": '" + Shown(v) + "' is not WIDTHxHEIGHT with each side 64..8192, e.g. 540x960");
             o.Width = w;
             o.Height = h;
+            o.SizeGiven = true;
         }
 
+        /// <summary>The user data folder of the desktop the game runs on: XDG on Linux, Application Support on macOS, the local app data on Windows.</summary>
         public static string DefaultDataDir()
         {
+            if (OperatingSystem.IsWindows())
+            {
+                var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+                if (!string.IsNullOrEmpty(local)) return Path.Combine(local, "Scoopworks");
+            }
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (OperatingSystem.IsMacOS()) return Path.Combine(home, "Library", "Application Support", "Scoopworks");
             var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "scoopworks");
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             return Path.Combine(home, ".local", "share", "scoopworks");
         }
     }

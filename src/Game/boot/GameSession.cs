@@ -49,6 +49,7 @@ namespace Scoopworks.Game.Boot
                 ? new FilePreferenceStore(setup.DataDirectory, setup.Clock, Scoopworks.Game.Persistence.PlayerDataFileCheck.Problem)
                 : new MemoryPreferenceStore());
             world.SetService(store);
+            world.SetService(setup);
             world.SetService<IAdMediationService>(setup.Ads ?? new SimulatedAdService());
             world.SetService<IAudioBackend>(setup.Audio ?? new NullAudioBackend());
             world.SetService<IAnalyticsService>(setup.Analytics ?? new LocalAnalyticsLog(setup.DataDirectory, setup.Clock));

@@ -24,6 +24,9 @@ namespace Scoopworks.Game.Boot
 
         public string Language { get; set; } = "English";
 
+        /// <summary>A new game starts as if its opening dialogue had been completed with the default name (testers, bots, tests).</summary>
+        public bool SkipTutorial { get; set; }
+
         /// <summary>The scene started first.</summary>
         public string FirstScene { get; set; } = SplashDirector.SplashScene;
 
