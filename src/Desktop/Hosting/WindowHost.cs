@@ -54,6 +54,7 @@ namespace Scoopworks.Desktop.Hosting
                 backend.Init();
                 setup.Audio = RaylibAudioBackend.TryOpen();
                 if (setup.Audio == null) Log.Info("No sound device; playing silently.");
+                setup.UrlOpener ??= new SystemUrlOpener();
                 // A replay plays what was recorded and nothing else.
                 if (!track.IsReplay) setup.InputSources.Insert(0, new RaylibInput());
                 if (track.Recorder != null) setup.InputSources.Add(track.Recorder);

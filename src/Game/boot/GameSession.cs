@@ -40,6 +40,8 @@ namespace Scoopworks.Game.Boot
         {
             // Whatever an earlier run in this process left in statics goes first.
             ProcessState.ResetAll();
+            // The rating prompt of the level opens the panel that is made on first use.
+            Scoopworks.Game.Core.GameDirector.ShowRateUs = Scoopworks.Game.UI.PanelRateUs.Prompt;
             Application.ContentRoot = setup.ContentRoot;
             Application.DataDirectory = setup.DataDirectory ?? string.Empty;
             Application.IsHeadless = setup.Headless;
@@ -52,6 +54,7 @@ namespace Scoopworks.Game.Boot
             world.SetService(setup);
             world.SetService<IAdMediationService>(setup.Ads ?? new SimulatedAdService());
             world.SetService<IAudioBackend>(setup.Audio ?? new NullAudioBackend());
+            world.SetService<IUrlOpener>(setup.UrlOpener ?? new LoggedUrlOpener());
             world.SetService<IAnalyticsService>(setup.Analytics ?? new LocalAnalyticsLog(setup.DataDirectory, setup.Clock));
 
             var input = InputSystem.For(world);

@@ -47,9 +47,28 @@ namespace Scoopworks.Game.Boot
             WriteRecord(w, stored);
 
             EconomySummary.Write(w);
+            WriteSettings(w);
 
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);
+            w.WriteEndObject();
+        }
+
+        /// <summary>The player's switches and the tutorial: {"music": true, "sound": true, "vibration": true, "tutorialCompleted": false, "ftueStep": 4}.</summary>
+        private static void WriteSettings(Utf8JsonWriter w)
+        {
+            var gm = GameManager.instance;
+            if (gm == null)
+            {
+                w.WriteNull("settings");
+                return;
+            }
+            w.WriteStartObject("settings");
+            w.WriteBoolean("music", gm.isMusicOn);
+            w.WriteBoolean("sound", gm.isSoundOn);
+            w.WriteBoolean("vibration", gm.isVibrationOn);
+            w.WriteBoolean("tutorialCompleted", Prefs.GetInt(PanelTutorial.CompletedKey, 0) == 1);
+            w.WriteNumber("ftueStep", gm.ftueStep);
             w.WriteEndObject();
         }
 

@@ -39,6 +39,9 @@ namespace Scoopworks.Game.Boot
 
         public IAnalyticsService? Analytics { get; set; }
 
+        /// <summary>Opens web links in a browser; null notes them in the log only (headless runs and tests).</summary>
+        public IUrlOpener? UrlOpener { get; set; }
+
         /// <summary>The sound device; null plays silently (headless runs and tests).</summary>
         public IAudioBackend? Audio { get; set; }
     }

@@ -74,7 +74,11 @@ namespace Scoopworks.Game.Core
 
         protected override void Awake()
         {
-            if (instance == null || instance.IsDestroyed) instance = this;
+            if (instance == null || instance.IsDestroyed)
+            {
+                instance = this;
+                AnalyticsManager.progress = new LevelAnalyticsProgress(this);
+            }
             BindWhileEnabled(ListenToPlayer, StopListeningToPlayer);
         }
 
@@ -99,6 +103,7 @@ namespace Scoopworks.Game.Core
         protected override void OnDestroy()
         {
             if (instance == this) instance = null;
+            if (AnalyticsManager.progress is LevelAnalyticsProgress p && p.Director == this) AnalyticsManager.progress = null;
         }
 
         /// <summary>Sets the current level and its players up, then plays the start sequence.</summary>
@@ -144,6 +149,7 @@ namespace Scoopworks.Game.Core
                 player.GameObject.SetActive(true);
                 string name = k == 0 ? nickname : GameTuning.Parameters.GetRandomName();
                 player.Setup(level.listSpawns[k], name, k == 0);
+                if (k == 0) player.arrowTargets ??= new UI.TutorialLandmarks(this);
             }
         }
 

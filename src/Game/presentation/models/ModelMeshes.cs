@@ -53,6 +53,7 @@ namespace Scoopworks.Game.Presentation.Models
             into.AddRange(FloorMarkModels.All());
             into.AddRange(LevelModels.All());
             into.AddRange(PropModels.All());
+            into.AddRange(GuideModels.All());
         }
     }
 }
