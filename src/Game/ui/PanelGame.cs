@@ -56,6 +56,9 @@ namespace Scoopworks.Game.UI
         /// <summary>The "3, 2, 1, Go!" shown before play when <see cref="useCountdown"/> is set.</summary>
         public StartCounter? startCounter;
 
+        /// <summary>The developer's unlock-all button (debug builds only).</summary>
+        public Debug.PanelDebug? panelDebug;
+
         /// <summary>Count down before entering play; otherwise play starts as soon as the HUD is set up.</summary>
         public bool useCountdown;
 
@@ -79,6 +82,7 @@ namespace Scoopworks.Game.UI
         /// <summary>Prepares the HUD for a level; called by the level set-up.</summary>
         public void Setup()
         {
+            panelDebug?.Setup();
             EnablePanelResources(false);
             StartGameRoutine();
             var director = PlayerDirector.instance;
