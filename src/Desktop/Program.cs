@@ -110,7 +110,7 @@ namespace Scoopworks.Desktop
                 }
 
                 int code;
-                if (options.Bench) code = Bench.Run(setup, options);
+                if (options.Bench) code = options.BenchMode == "flow" ? FlowBench.Run(setup, options) : Bench.Run(setup, options);
                 else if (setup.Headless) code = RunHeadless(setup, options, track, replayWidth, replayHeight);
                 else code = WindowHost.Run(setup, options, track, replayWidth, replayHeight);
                 // A content file that could not be used stopped the run; its message is logged already.

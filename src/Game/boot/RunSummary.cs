@@ -47,6 +47,7 @@ namespace Scoopworks.Game.Boot
             WriteRecord(w, stored);
 
             EconomySummary.Write(w);
+            Features.FeaturesSummary.Write(w, world);
             WriteSettings(w);
 
             w.WriteNumber("errors", Log.ErrorCount);

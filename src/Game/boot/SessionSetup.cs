@@ -42,6 +42,9 @@ namespace Scoopworks.Game.Boot
         /// <summary>Opens web links in a browser; null notes them in the log only (headless runs and tests).</summary>
         public IUrlOpener? UrlOpener { get; set; }
 
+        /// <summary>The local notifications; null keeps them in <c>notifications.json</c> in the data directory (in memory without one).</summary>
+        public INotificationService? Notifications { get; set; }
+
         /// <summary>The sound device; null plays silently (headless runs and tests).</summary>
         public IAudioBackend? Audio { get; set; }
     }
