@@ -72,7 +72,6 @@ namespace Scoopworks.Desktop.Hosting
                     if (options.Frames.HasValue && world.FrameCount >= options.Frames.Value) break;
                     if (options.Seconds.HasValue && world.Time.UnscaledTime >= options.Seconds.Value - 1e-9) break;
 
-                    if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
                     window.Track();
 
                     double now = watch.Elapsed.TotalSeconds;
@@ -97,6 +96,8 @@ namespace Scoopworks.Desktop.Hosting
                     track.BeforeStep(world.Time.UnscaledTime, dt, Screen.Width, Screen.Height);
                     session.Step(dt);
                     track.AfterStep(dt);
+                    // The game's own input, so that a script or a recording switches full screen as a player does.
+                    if (session.Input.GetKeyDown(Scoopworks.Engine.Input.Key.F11)) window.ToggleFullscreen();
 
                     if (minimised)
                     {

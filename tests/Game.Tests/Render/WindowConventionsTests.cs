@@ -51,6 +51,29 @@ namespace Scoopworks.Game.Tests.Render
         }
 
         [SkippableFact]
+        public void F11FillsTheScreenAndTheNextRunOpensFullScreenAgainUntilF11ComesBack()
+        {
+            RenderSmokeTests.RequireXvfb();
+            var data = Path.Combine(dir, "data");
+            var f11 = Path.Combine(dir, "f11.txt");
+            File.WriteAllText(f11, "1.0 key f11 down\n1.2 key f11 up\n");
+            var shot = Path.Combine(dir, "full.png");
+            var (code, err) = GameProcess.Run(true, 120, "--seconds", "2", "--input", f11, "--data-dir", data, "--screenshot", shot);
+            Assert.True(code == 0, "exit " + code + ": " + err);
+            // The virtual screen is 1280x1024.
+            Assert.Equal((1280, 1024), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
+            using (var placed = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "window.json"))))
+            {
+                Assert.True(placed.RootElement.GetProperty("fullscreen").GetBoolean());
+                // The window's own size is kept for when it leaves full screen.
+                Assert.Equal(540, placed.RootElement.GetProperty("width").GetInt32());
+            }
+            (code, err) = GameProcess.Run(true, 120, "--seconds", "2", "--input", f11, "--data-dir", data, "--screenshot", shot);
+            Assert.True(code == 0, "exit " + code + ": " + err);
+            Assert.Equal((540, 960), (PngImage.Load(shot).Width, PngImage.Load(shot).Height));
+        }
+
+        [SkippableFact]
         public void ARecordedWindowSessionReplayedHeadlessEndsTheSame()
         {
             RenderSmokeTests.RequireXvfb();
