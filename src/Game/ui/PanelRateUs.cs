@@ -16,7 +16,7 @@ namespace Scoopworks.Game.UI
     /// The rating prompt, at two moments of progress: do you like the game? An answer earns ice creams; then a
     /// player who likes it is invited to rate it in the store (or later), one who does not to send a line of
     /// feedback (or close). Where the flow stands is the player record's <c>rateUsState</c>, saved at every
-    /// choice, the claim included (quitting right after claiming never pays the reward twice). Once rated, sent
+    /// choice, the claim included (quitting right after claiming keeps the reward and never pays it twice). Once rated, sent
     /// or closed, a prompt does nothing at all. Made on first use from "UI/Panels/PanelRateUs"; holds the avatar
     /// back while it shows, under its own reason, so it never frees an avatar the shop still holds.
     /// </summary>
@@ -129,19 +129,18 @@ namespace Scoopworks.Game.UI
             ShowRateUs();
         }
 
-        /// <summary>Pays the answer's reward once: the new stage is saved before the first item arrives.</summary>
+        /// <summary>Pays the answer's reward once: the new stage and the whole reward are saved before the first item arrives.</summary>
         public void OnClickClaimReward()
         {
             var d = PlayerDirector.instance;
             if (d == null || State != RateUsStates.LikeGameShown) return;
             d.rateUsState = (int)RateUsStates.RewardShown;
-            d.SavePlayer(true);
             int amount = reward;
             var director = GameDirector.instance;
-            if (director != null && amount > 0)
-            {
-                director.GiveRewards(CoinType.IceCream, amount, true, () => PlayerDirector.instance?.SavePlayer(true));
-            }
+            // The grant counts as the player's from its start (items still on their way are saved with the warehouse),
+            // so the save right after it keeps both the new stage and the whole reward.
+            if (director != null && amount > 0) director.GiveRewards(CoinType.IceCream, amount, true, null);
+            d.SavePlayer(true);
             ShowRateUs();
         }
 

@@ -108,15 +108,20 @@ namespace Scoopworks.Game.Tests.UI
             Assert.False(InputBlocking.IsBlocked);
         }
 
+        /// <summary>Ice creams the player has: on the avatar and in the warehouse.</summary>
+        private static int Held() => GameDirector.instance!.playerManagerMe!.Carried(CoinType.IceCream) + Warehoused(CoinType.IceCream);
+
         private static int Warehoused(CoinType coin) => GameDirector.instance!.currentLevel!.warehouse!.Amount(coin);
 
         [Fact]
         public void QuittingRightAfterTheClaimNeverPaysTheRewardTwiceAndQuittingBeforeItOffersItAgain()
         {
             var store = new MemoryPreferenceStore();
+            int held, reward;
             using (var game = StartInPlay(store))
             {
                 OpenFirstMachine();
+                game.StepSeconds(1);
                 PanelRateUs.Prompt();
                 Panel.OnClickDislikeGame();
             }
@@ -128,6 +133,9 @@ namespace Scoopworks.Game.Tests.UI
                 game.StepSeconds(0.6);
                 Assert.True(Panel.panelReward!.isShowing);
                 Assert.Equal(Loc.Translate(PanelRateUs.AnswerNoTerm), Panel.rewardPanelTitle!.Value);
+                held = Held();
+                reward = Panel.reward;
+                Assert.True(reward > 0);
                 Panel.OnClickClaimReward();
                 // A second press in the same moment pays nothing more.
                 Panel.OnClickClaimReward();
@@ -136,6 +144,8 @@ namespace Scoopworks.Game.Tests.UI
             using (var game = StartInPlay(store))
             {
                 Assert.Equal((int)RateUsStates.RewardShown, PlayerDirector.instance!.rateUsState);
+                // Quit a frame after the claim: the reward was kept, whole and once.
+                Assert.Equal(held + reward, Held());
                 PanelRateUs.Prompt();
                 game.StepSeconds(0.6);
                 Assert.False(Panel.panelReward!.GameObject.ActiveSelf);
