@@ -33,7 +33,11 @@ namespace Scoopworks.Desktop.Hosting
             int height = replayHeight ?? (placement?.Height ?? options.Height);
 
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
+            var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+            // macOS draws a window in points: ask for the full Retina framebuffer there. Elsewhere the window is made in
+            // real pixels already and is sized for the screen's scale below instead.
+            if (OperatingSystem.IsMacOS()) flags |= ConfigFlags.HighDpiWindow;
+            Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(width, height, Title);
             if (!Raylib.IsWindowReady())
             {
@@ -43,6 +47,7 @@ namespace Scoopworks.Desktop.Hosting
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             SetIcon(setup.ContentRoot);
+            if (placement == null && !options.SizeGiven && !replayWidth.HasValue) FitFirstWindow(width, height);
             var window = new WindowState(placement);
             window.Restore();
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -126,6 +131,27 @@ namespace Scoopworks.Desktop.Hosting
                 backend.Dispose();
                 Raylib.CloseWindow();
             }
+        }
+
+        /// <summary>
+        /// The first window of a player: as large as the screen's scale asks for (a 200 % display gets twice the pixels),
+        /// but never taller than the monitor less room for a title bar and a panel, keeping its shape; then centred.
+        /// </summary>
+        private static void FitFirstWindow(int width, int height)
+        {
+            if (OperatingSystem.IsMacOS()) return;
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            if (mw <= 0 || mh <= 0) return;
+            var dpi = Raylib.GetWindowScaleDPI();
+            float scale = float.IsFinite(dpi.Y) && dpi.Y > 1.01f ? dpi.Y : 1f;
+            scale = Math.Min(scale, (mh - 48f) / height);
+            if (Math.Abs(scale - 1f) < 0.01f) return;
+            int w = Math.Max(WindowPlacement.MinWidth, (int)MathF.Round(width * scale));
+            int h = Math.Max(WindowPlacement.MinHeight, (int)MathF.Round(height * scale));
+            Raylib.SetWindowSize(w, h);
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
         }
 
         private static void SetIcon(string contentRoot)

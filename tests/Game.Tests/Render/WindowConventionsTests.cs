@@ -51,6 +51,18 @@ namespace Scoopworks.Game.Tests.Render
         }
 
         [SkippableFact]
+        public void TheFirstWindowOnAShortScreenFitsItKeepingItsShape()
+        {
+            RenderSmokeTests.RequireXvfb();
+            var shot = Path.Combine(dir, "short.png");
+            var (code, err) = GameProcess.RunOnScreen("1280x720x24", 120, "--seconds", "0.5", "--data-dir", Path.Combine(dir, "d"), "--screenshot", shot);
+            Assert.True(code == 0, "exit " + code + ": " + err);
+            var img = PngImage.Load(shot);
+            Assert.True(img.Height <= 720 - 48, "the window is " + img.Height + " tall on a 720 screen");
+            Assert.Equal(540.0 / 960.0, img.Width / (double)img.Height, 2);
+        }
+
+        [SkippableFact]
         public void F11FillsTheScreenAndTheNextRunOpensFullScreenAgainUntilF11ComesBack()
         {
             RenderSmokeTests.RequireXvfb();
