@@ -84,13 +84,20 @@ namespace Scoopworks.Game.UI
                     break;
                 case RateUsStates.RewardShown:
                 case RateUsStates.RateUsLater:
-                    (LikesGame ? panelLikeGame : panelDislikeGame)?.Show(PageDelay, null);
+                    if (LikesGame) panelLikeGame?.Show(PageDelay, null);
+                    else panelDislikeGame?.Show(PageDelay, FocusFeedback);
                     break;
                 case RateUsStates.RateUsCompleted:
                     if (isShowing) Hide(0f);
                     return;
             }
             if (!isShowing) Show(0f, null);
+        }
+
+        /// <summary>Once the feedback page is up, the keyboard writes into its field.</summary>
+        private void FocusFeedback()
+        {
+            if (feedbackText != null && feedbackText.IsActiveAndEnabled) feedbackText.ActivateInputField();
         }
 
         /// <summary>The ice creams the level's working ice-cream machines make in the configured span.</summary>

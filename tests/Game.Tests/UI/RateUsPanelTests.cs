@@ -167,8 +167,8 @@ namespace Scoopworks.Game.Tests.UI
             game.StepSeconds(0.6);
             var page = Panel.panelDislikeGame!;
             Assert.True(page.isShowing);
-            // Typed into the field: it keeps at most its limit.
-            taps.Tap(page.Transform.Find("Box/Field")!.GameObject);
+            // The field takes the keyboard as the page comes up; it keeps at most its limit.
+            Assert.True(Panel.feedbackText!.IsFocused);
             taps.Type("Make the vans \"faster\" <b>please</b>\u0007 " + new string('!', 400));
             Assert.True(game.StepUntil(() => taps.Idle, 2));
             game.Step(2);
