@@ -15,7 +15,8 @@ namespace Scoopworks.Game.Autoplay
     /// each frame, before anything else runs, it looks at the level through its public queries (<see cref="LevelView"/>),
     /// picks an errand (<see cref="GoalPicker"/>), walks there with finger 0 (<see cref="AvatarDriver"/>) and stands
     /// still in the trigger while the trigger does its work, then picks the next. It changes nothing in the game but
-    /// the pointer, so what it cannot do a person cannot do either. Milestones go to the log and to the run summary.
+    /// the pointer, so what it cannot do a person cannot do either. The first play's dialogue and the rating prompt it
+    /// answers with taps and the keyboard (<see cref="PanelAnswers"/>). Milestones go to the log and to the run summary.
     /// </summary>
     public sealed class AutoplayBot : IInputSource
     {
@@ -37,6 +38,8 @@ namespace Scoopworks.Game.Autoplay
         private enum Phase { Choose, Walk, Stay }
 
         private readonly VirtualFinger finger = new();
+        private readonly BotHand hand = new();
+        private readonly PanelAnswers answers = new();
         private readonly AvatarDriver driver;
         private readonly GoalPicker picker = new();
         private readonly LevelView view = new();
@@ -108,6 +111,7 @@ namespace Scoopworks.Game.Autoplay
                 }
             }
             finger.Write(raw);
+            hand.Write(raw);
         }
 
         private void Tick(World current)
@@ -119,6 +123,13 @@ namespace Scoopworks.Game.Autoplay
             }
             double now = current.Time.GameTime;
             float dt = current.Time.DeltaTime;
+            // A dialogue or a prompt over the level is answered first, by hand; the walking finger waits.
+            if (answers.Handle(hand, now, Milestones))
+            {
+                driver.Stop();
+                phase = Phase.Choose;
+                return;
+            }
             var gm = GameManager.instance;
             var director = GameDirector.instance;
             var level = director?.currentLevel;

@@ -35,5 +35,11 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>"expedition sent": the van leaves on an expedition.</summary>
         ExpeditionSent = 8,
+
+        /// <summary>"tutorial done as &lt;id&gt;": the first play's dialogue is closed, with the name the bot typed.</summary>
+        TutorialDone = 9,
+
+        /// <summary>"rating answered": the bot answered the rating prompt and claimed its reward.</summary>
+        RatingAnswered = 10,
     }
 }

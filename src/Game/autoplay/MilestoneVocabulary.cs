@@ -21,6 +21,8 @@ namespace Scoopworks.Game.Autoplay
             "shop {id}",                // Shop
             "pile collected",           // PileCollected
             "expedition sent",          // ExpeditionSent
+            "tutorial done as {id}",    // TutorialDone
+            "rating answered",          // RatingAnswered
         };
 
         /// <summary>Number of kinds with a pattern.</summary>
