@@ -29,7 +29,8 @@ namespace Scoopworks.Engine.Input
     /// </code>
     /// A line that is not exactly one of these (a time that is not a finite number of at least 0, a
     /// position that is not finite, a word too many) is an error naming the file and the line.
-    /// Events at the same time keep their order in the file.
+    /// Events at the same time keep their order in the file. A press and its release that fall into one frame are
+    /// played over two frames, so a slow frame never loses a click or a key stroke.
     /// </summary>
     public sealed class ScriptedInput : IInputSource
     {
@@ -68,6 +69,7 @@ namespace Scoopworks.Engine.Input
         private readonly List<Event> events;
         private readonly List<RecordedFrame> frames;
         private readonly bool[] keys = new bool[(int)Key.Count];
+        private readonly bool[] keyEdge = new bool[(int)Key.Count];
         private int next;
         private bool down;
         private double pointerX, pointerY;
@@ -225,10 +227,24 @@ namespace Scoopworks.Engine.Input
 
         public void Poll(RawInput raw, double unscaledTime)
         {
-            bool released = false;
+            bool released = false, pressed = false;
+            System.Array.Clear(keyEdge);
             while (next < events.Count && events[next].Time <= unscaledTime + 1e-9)
             {
-                var e = events[next++];
+                var e = events[next];
+                // A frame sees each press and each release: one that would undo what this frame already did waits for
+                // the next frame (a slow frame never swallows a click or a key stroke).
+                bool undoes = e.What switch
+                {
+                    Kind.Up => pressed,
+                    Kind.Down => released,
+                    Kind.KeyDown or Kind.KeyUp => keyEdge[(int)e.Key],
+                    _ => false,
+                };
+                if (undoes) break;
+                next++;
+                if (e.What == Kind.Down) pressed = true;
+                if (e.What is Kind.KeyDown or Kind.KeyUp) keyEdge[(int)e.Key] = true;
                 switch (e.What)
                 {
                     case Kind.Down: down = true; pointerX = e.X; pointerY = e.Y; break;

@@ -134,15 +134,20 @@ namespace Scoopworks.Engine.Tests.Input
         }
 
         [Fact]
-        public void EventsAtTheSameTimeKeepTheirOrder()
+        public void EventsAtTheSameTimeKeepTheirOrderAndEachPressAndReleaseGetsItsFrame()
         {
             Screen.SetSize(540, 960);
-            // Pressed and let go within one frame, then pressed again: the order decides what the frame sees.
-            var script = ScriptedInput.Parse("1 key w down\n1 key w up\n1 key a up\n1 key a down\n");
-            var raw = new RawInput();
-            script.Poll(raw, 1.0);
-            Assert.False(raw.KeysDown[(int)Key.W]);
-            Assert.True(raw.KeysDown[(int)Key.A]);
+            // Pressed and let go within one frame, a key let go and pressed again, a click: each edge shows.
+            var script = ScriptedInput.Parse("1 key w down\n1 key w up\n1 key a up\n1 key a down\n1 down 540 960\n1 up\n");
+            var seen = new List<string>();
+            for (int frame = 0; frame < 4; frame++)
+            {
+                var raw = new RawInput();
+                script.Poll(raw, 1.0);
+                seen.Add((raw.KeysDown[(int)Key.W] ? "W" : "-") + (raw.KeysDown[(int)Key.A] ? "A" : "-") + (raw.PointerDown[0] ? "P" : "-"));
+            }
+            Assert.Equal(new[] { "W--", "---", "-AP", "-A-" }, seen);
+            Assert.True(script.Finished);
         }
     }
 }
