@@ -42,6 +42,7 @@ namespace Scoopworks.Game.Core
             Application.DataDirectory = setup.DataDirectory ?? string.Empty;
             Application.IsHeadless = setup.Headless;
             ResetProcessState();
+            Scoopworks.Game.Economy.UpgradeList.Install();
 
             var world = new World(setup.Clock, setup.Seed);
             var store = setup.Store ?? (setup.DataDirectory != null

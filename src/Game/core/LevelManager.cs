@@ -167,7 +167,10 @@ namespace Scoopworks.Game.Core
         }
 
         /// <summary>Brings in every assistant hired by the shop upgrade <paramref name="id"/>.</summary>
-        public void SetupAssistant(string id)
+        public void SetupAssistant(string id) => SetupAssistant(id, 1f);
+
+        /// <summary>Brings in every assistant hired by the shop upgrade <paramref name="id"/>; each sets off after <paramref name="delay"/> seconds.</summary>
+        public void SetupAssistant(string id, float delay)
         {
             for (int j = 0; j < assistants.Count && j < assistantUnlocks.Count; j++)
             {

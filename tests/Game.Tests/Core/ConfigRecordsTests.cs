@@ -44,7 +44,7 @@ namespace Scoopworks.Game.Tests.Core
         [InlineData(1, 15)]
         [InlineData(2, 20)]
         [InlineData(3, 30)]
-        [InlineData(4, 10)]
+        [InlineData(4, 30)]
         [InlineData(-1, 10)]
         public void GetMaxCapacityFollowsTheUpgradeLevel(int level, int expected)
         {

@@ -25,6 +25,7 @@ namespace Scoopworks.Game.Tests.Persistence
             EventsManager.ResetAll();
             SavedInPreferences.ResetStatics();
             Application.ContentRoot = HeadlessGame.ContentRoot;
+            Scoopworks.Game.Economy.UpgradeList.Install();
             StandardAssets.Register();
             Clock = new ManualClock(Start);
             World = new World(Clock, 7);
