@@ -24,7 +24,7 @@ namespace Scoopworks.Game.Characters
     /// </para>
     /// The parts live in partial files: movement, carrying, and the scripted moves and cut-scenes.
     /// </summary>
-    public partial class PlayerManager : Behaviour, IPlayerInteractor
+    public partial class PlayerManager : Behaviour, IPlayerInteractor, IPlayerCarrier
     {
         /// <summary>Longest name shown over the avatar; longer names are cut.</summary>
         public const int MaxNameLength = 24;

@@ -204,6 +204,17 @@ namespace Scoopworks.Game.Core
             sound.PlayMusic(music, true, 1f);
         }
 
+        /// <summary>What the current level's open stations make in <paramref name="seconds"/> at their current speed.</summary>
+        public ProductionCycles GetEarnings(int seconds) => Earnings.GetEarnings(currentLevel, seconds);
+
+        /// <summary>The flat income of <paramref name="seconds"/> away (capped), scaled by the level's progression.</summary>
+        public ProductionCycles GetIncome(int seconds)
+        {
+            var level = currentLevel;
+            if (level == null) return new ProductionCycles();
+            return Earnings.GetIncome(level, seconds, level.GetLevelProgression(), GameTuning.Parameters);
+        }
+
         /// <summary>Enters the end phase (no flow of the game calls it).</summary>
         public void GoToEndPhase()
         {

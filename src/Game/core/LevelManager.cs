@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Scoopworks.Engine.Core;
+using Scoopworks.Game.Util;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Stations;
@@ -12,7 +13,7 @@ namespace Scoopworks.Game.Core
     /// them, the museum, the assistants, the menu triggers and the camera focus points. <see cref="Setup"/>
     /// restores what the player's record says about them.
     /// </summary>
-    public class LevelManager : Behaviour
+    public class LevelManager : Behaviour, IEconomyLevel
     {
         /// <summary>Ice creams on the starting pile of a new game.</summary>
         public const int InitialIceCreams = 5;
@@ -186,5 +187,99 @@ namespace Scoopworks.Game.Core
             CoinType.Gems => gemsAreaFocusPoint,
             _ => null,
         };
+        // ------------------------------------------------------------------ progress and the economy's view
+
+        /// <summary>True when some pay spot of the level opens <paramref name="area"/> and is completed.</summary>
+        public bool IsAreaUnlocked(Structs.Areas area)
+        {
+            for (int i = 0; i < unlockAreas.Count; i++)
+            {
+                var spot = PaySpotAt(unlockAreas, i);
+                if (spot != null && spot.area == area && spot.completed) return true;
+            }
+            return false;
+        }
+
+        /// <summary>The station upgrader of the first resource area whose output storage holds <paramref name="coin"/>, or null.</summary>
+        public IStationLevel? GetStationUpgrader(CoinType coin)
+        {
+            for (int i = 0; i < resourceAreas.Count; i++)
+            {
+                var area = resourceAreas[i];
+                var storage = area?.producedStorage != null ? area.producedStorage.GetComponent<Storage>() : null;
+                if (storage == null || storage.coinType != coin) continue;
+                return area!.stationUpgrader != null ? area.stationUpgrader.GetComponent<IStationLevel>() : null;
+            }
+            return null;
+        }
+
+        /// <summary>The share of the level's purchases made, 0..1.</summary>
+        public float GetLevelProgression()
+        {
+            float progression = Earnings.GetLevelProgression(this);
+            if (OrvanelUtils.DiagnosticsEnabled)
+                OrvanelUtils.Log("LEVEL PROGRESSION: " + progression.ToString(System.Globalization.CultureInfo.InvariantCulture), Engine.Maths.Color.Green);
+            return progression;
+        }
+
+        LevelConfig? IEconomyLevel.Config => levelConfig;
+
+        int IEconomyLevel.ResourceAreaCount => resourceAreas.Count;
+
+        CoinType IEconomyLevel.AreaCurrency(int area)
+        {
+            var upgrader = UpgraderAt(area);
+            if (upgrader != null) return upgrader.typeOfStation;
+            var storage = ((IEconomyLevel)this).AreaStorage(area);
+            if (storage != null) return storage.coinType;
+            var configs = levelConfig?.resourceConfigs;
+            return configs != null && area < configs.Count && configs[area] != null ? configs[area].producedCoinType : CoinType.IceCream;
+        }
+
+        int IEconomyLevel.AreaLevel(int area) => UpgraderAt(area)?.currentLevel ?? 0;
+
+        int IEconomyLevel.AreaStationCount(int area) => AreaAt(area)?.resourceStations.Count ?? 0;
+
+        ResourceStation? IEconomyLevel.AreaStation(int area, int index)
+        {
+            var stations = AreaAt(area)?.resourceStations;
+            if (stations == null || index < 0 || index >= stations.Count || stations[index] == null) return null;
+            return stations[index].GetComponent<ResourceStation>();
+        }
+
+        StorageStation? IEconomyLevel.AreaStorage(int area)
+        {
+            var storage = AreaAt(area)?.producedStorage;
+            return storage != null ? storage.GetComponent<StorageStation>() : null;
+        }
+
+        int IEconomyLevel.PaySpotCount => unlockAreas.Count;
+
+        int IEconomyLevel.CompletedPaySpots => CountCompleted(unlockAreas);
+
+        int IEconomyLevel.MuseumSpotCount => museumPurchases.Count;
+
+        int IEconomyLevel.CompletedMuseumSpots => CountCompleted(museumPurchases);
+
+        private ResourceArea? AreaAt(int area) => area >= 0 && area < resourceAreas.Count ? resourceAreas[area] : null;
+
+        private IStationLevel? UpgraderAt(int area)
+        {
+            var upgrader = AreaAt(area)?.stationUpgrader;
+            return upgrader != null ? upgrader.GetComponent<IStationLevel>() : null;
+        }
+
+        private static IPaySpot? PaySpotAt(List<Transform> spots, int i) => spots[i] != null ? spots[i].GetComponent<IPaySpot>() : null;
+
+        private static int CountCompleted(List<Transform> spots)
+        {
+            int n = 0;
+            for (int i = 0; i < spots.Count; i++)
+            {
+                var spot = PaySpotAt(spots, i);
+                if (spot != null && spot.completed) n++;
+            }
+            return n;
+        }
     }
 }

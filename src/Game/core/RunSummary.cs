@@ -47,6 +47,8 @@ namespace Scoopworks.Game.Core
             string stored = session.Store.HasKey(PlayerDataKey) ? session.Store.GetString(PlayerDataKey, string.Empty) : string.Empty;
             WriteRecord(w, stored);
 
+            EconomySummary.Write(w);
+
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);
             w.WriteEndObject();
