@@ -33,6 +33,9 @@ namespace Scoopworks.Game.Economy
         [NonSerialized]
         public ShopUpgrade? nextUpgrade;
 
+        /// <summary>Name of the UI sprite the shop shows for it; optional.</summary>
+        public string icon = string.Empty;
+
         /// <summary>The price, taken item by item from the avatar's stack.</summary>
         public ResourcePack purchaseCost = new();
 
