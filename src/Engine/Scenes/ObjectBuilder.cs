@@ -25,23 +25,27 @@ namespace Scoopworks.Engine.Scenes
         private readonly TemplateService templates;
         private readonly Transform? rootParent;
         private readonly bool rootsInactive;
-        private readonly Dictionary<string, (EngineObject target, string path)> ids = new(StringComparer.Ordinal);
         private readonly List<(Component target, JsonElement fields, string path)> pending = new();
         private readonly List<Component> touched = new();
         private readonly HashSet<Component> touchedSet = new();
 
         /// <param name="rootParent">Parent of the file's root objects (the template holder), or null for scene roots.</param>
         /// <param name="rootsInactive">Hold roots inactive until <see cref="ActivateRoots"/> (scenes).</param>
-        public ObjectBuilder(World world, TemplateService templates, string displayFile, Transform? rootParent, bool rootsInactive)
+        /// <param name="templatePath">The template the file is, or null for a scene.</param>
+        public ObjectBuilder(World world, TemplateService templates, string displayFile, Transform? rootParent, bool rootsInactive, string? templatePath = null)
         {
             this.world = world;
             this.templates = templates;
             this.rootParent = rootParent;
             this.rootsInactive = rootsInactive;
             Errors = new ContentErrors(displayFile, "(file)");
+            Ids = new FileIds(displayFile, templatePath);
         }
 
         public ContentErrors Errors { get; }
+
+        /// <summary>The file's ids (kept with a template's prototype, so instances can be looked into).</summary>
+        public FileIds Ids { get; }
 
         public List<GameObject> Roots { get; } = new();
 
@@ -121,6 +125,8 @@ namespace Scoopworks.Engine.Scenes
 
             GameObject go;
             bool isInstance = false;
+            Dictionary<EngineObject, EngineObject>? copies = null;
+            FileIds? templateIds = null;
             if (template.ValueKind != JsonValueKind.Undefined)
             {
                 if (template.ValueKind != JsonValueKind.String)
@@ -132,6 +138,12 @@ namespace Scoopworks.Engine.Scenes
                 try
                 {
                     proto = templates.GetPrototype(template.GetString()!);
+                    // An instance with an id keeps its copy map, so "@id/inner" can find the copies.
+                    if (id.ValueKind != JsonValueKind.Undefined)
+                    {
+                        templateIds = templates.IdsOf(template.GetString()!);
+                        copies = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+                    }
                 }
                 catch (ContentException ex)
                 {
@@ -146,7 +158,7 @@ namespace Scoopworks.Engine.Scenes
                     WorldPositionStays = false,
                     RootActive = isRoot && rootsInactive ? false : authoredActive,
                 };
-                go = ObjectCloner.Clone(world, proto, options, null);
+                go = ObjectCloner.Clone(world, proto, options, copies);
                 if (givenName != null) go.Name = givenName;
             }
             else
@@ -171,7 +183,10 @@ namespace Scoopworks.Engine.Scenes
             {
                 foreach (var k in unknown) AddError(path, k, "unknown key of an object (id, name, active, tag, layer, position, rotation, scale, rect, template, components, children)");
             }
-            if (id.ValueKind != JsonValueKind.Undefined) RegisterId(id, go, path, "id");
+            if (id.ValueKind != JsonValueKind.Undefined && RegisterId(id, go, path, "id") && templateIds != null && copies != null)
+            {
+                Ids.MarkInstance(id.GetString()!, templateIds, copies);
+            }
             ApplyObjectValues(go, path, tag, layer, position, rotation, scale);
             if (rect.ValueKind != JsonValueKind.Undefined) ApplyRect(go.Transform, rect, path);
 
@@ -401,25 +416,30 @@ namespace Scoopworks.Engine.Scenes
             return null;
         }
 
-        private void RegisterId(JsonElement id, EngineObject target, string path, string key)
+        private bool RegisterId(JsonElement id, EngineObject target, string path, string key)
         {
             if (id.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(id.GetString()))
             {
                 AddError(path, key, "expected a non-empty string id");
-                return;
+                return false;
             }
             var s = id.GetString()!;
             if (s[0] == '@')
             {
                 AddError(path, key, "write the id without '@' (\"" + s.Substring(1) + "\"); references use \"@" + s.Substring(1) + "\"");
-                return;
+                return false;
             }
-            if (ids.TryGetValue(s, out var other))
+            if (s.IndexOf('/') >= 0)
             {
-                AddError(path, key, "id '" + s + "' is already used by object '" + other.path + "'");
-                return;
+                AddError(path, key, "an id cannot hold '/' (it separates an instance's id from an id inside its template)");
+                return false;
             }
-            ids[s] = (target, path);
+            if (!Ids.TryAdd(s, target, path, out var otherPath))
+            {
+                AddError(path, key, "id '" + s + "' is already used by object '" + otherPath + "'");
+                return false;
+            }
+            return true;
         }
 
         // ------------------------------------------------------------------ pass 2: fields
@@ -472,26 +492,19 @@ namespace Scoopworks.Engine.Scenes
 
         public object? ResolveReference(string id, Type fieldType, string fieldPath)
         {
-            if (!ids.TryGetValue(id, out var entry))
-            {
-                throw new FieldProblem(fieldPath, "dangling reference '@" + id + "': no object or component in this file has that id");
-            }
-            var target = entry.target;
+            var target = Ids.Resolve(id, fieldPath, out var targetPath);
             if (fieldType.IsInstanceOfType(target)) return target;
             var go = target as GameObject ?? ((Component)target).GameObject;
             if (fieldType == typeof(GameObject)) return go;
             if (typeof(Component).IsAssignableFrom(fieldType) || fieldType.IsInterface)
             {
                 return go.GetComponent(fieldType)
-                    ?? throw new FieldProblem(fieldPath, "object '" + entry.path + "' ('@" + id + "') has no " + fieldType.Name);
+                    ?? throw new FieldProblem(fieldPath, "object '" + targetPath + "' ('@" + id + "') has no " + fieldType.Name);
             }
             throw new FieldProblem(fieldPath, "'@" + id + "' cannot go in a field of type " + fieldType.Name);
         }
 
-        public EngineObject ResolveTarget(string id, string fieldPath) =>
-            ids.TryGetValue(id, out var entry)
-                ? entry.target
-                : throw new FieldProblem(fieldPath, "dangling reference '@" + id + "': no object or component in this file has that id");
+        public EngineObject ResolveTarget(string id, string fieldPath) => Ids.Resolve(id, fieldPath, out _);
 
         public object? ResolveTemplate(string path, Type fieldType, string fieldPath) => templates.ResolveForField(path, fieldType, fieldPath);
 

@@ -18,6 +18,7 @@ namespace Scoopworks.Engine.Scenes
         private readonly Scene holderScene;
         private readonly GameObject holder;
         private readonly Dictionary<string, GameObject> prototypes = new(StringComparer.Ordinal);
+        private readonly Dictionary<string, FileIds> idsOfFile = new(StringComparer.Ordinal);
         private readonly HashSet<string> building = new(StringComparer.Ordinal);
 
         private TemplateService(World world)
@@ -56,10 +57,14 @@ namespace Scoopworks.Engine.Scenes
             {
                 using (world.CreatingIn(holderScene))
                 {
-                    var builder = new ObjectBuilder(world, this, display, holder.Transform, false);
+                    var builder = new ObjectBuilder(world, this, display, holder.Transform, false, path);
                     var root = builder.BuildTemplate(doc.RootElement);
                     // Known before its fields are read, so a template may hold a reference to itself.
-                    if (root != null) prototypes[key] = root;
+                    if (root != null)
+                    {
+                        prototypes[key] = root;
+                        idsOfFile[key] = builder.Ids;
+                    }
                     builder.ApplyFields();
                     builder.Complete();
                     return root ?? throw new ContentException(ContentPath.FileError(display, "no object was built"));
@@ -68,12 +73,20 @@ namespace Scoopworks.Engine.Scenes
             catch
             {
                 prototypes.Remove(key);
+                idsOfFile.Remove(key);
                 throw;
             }
             finally
             {
                 building.Remove(key);
             }
+        }
+
+        /// <summary>The ids of a template's file, pointing into its prototype (built on first use).</summary>
+        public FileIds IdsOf(string path)
+        {
+            GetPrototype(path);
+            return idsOfFile[ContentPath.FileOf(ContentPath.TemplatesFolder, path)];
         }
 
         /// <summary>A template named in a field: its prototype object, or the prototype's component of the field's type.</summary>

@@ -125,6 +125,8 @@ namespace Scoopworks.Engine.Tests.Scenes
         [InlineData("DanglingRef", "field 'other'", "dangling reference '@nobody'")]
         [InlineData("UnknownAsset", "field 'art'", "unknown FakeAsset 'missing-art'")]
         [InlineData("MissingMethod", "field 'onFire[0].method'", "no public method 'Explode'")]
+        [InlineData("NotAnInstance", "field 'other'", "'@plain' (object 'Plain') is not a template instance")]
+        [InlineData("SlashInId", "field 'id'", "an id cannot hold '/'")]
         [InlineData("AmbiguousType", "field 'components[0].type'", "Scoopworks.Engine.Tests.Scenes.Twin, Scoopworks.Engine.Tests.Scenes.Twins.Twin")]
         public void BrokenScene_NamesFileObjectAndField_AndLeavesNothingBehind(string file, string field, string problem)
         {

@@ -35,13 +35,22 @@ namespace Scoopworks.Game.Tests.Content
             world.Dispose();
         }
 
+        /// <summary>Parts of the game scene that hold no model of their own; GameSceneTreeTests checks what they build.</summary>
+        private static readonly HashSet<string> LevelPartsWithoutModels = new(StringComparer.Ordinal)
+        {
+            "Level/Cameras", "Level/GameUI", "Level/SupervisorPoints", "Level/PileSpawnZones",
+        };
+
         public static IEnumerable<object[]> ModelTemplates()
         {
             var root = Path.Combine(RealContentTests.RepoRoot(), "content", "templates");
             foreach (var folder in new[] { "Characters", "Items", "Stations", "Props", "Vehicles", "Level" })
             {
                 foreach (var file in Directory.GetFiles(Path.Combine(root, folder), "*.json"))
-                    yield return new object[] { folder + "/" + Path.GetFileNameWithoutExtension(file) };
+                {
+                    var path = folder + "/" + Path.GetFileNameWithoutExtension(file);
+                    if (!LevelPartsWithoutModels.Contains(path)) yield return new object[] { path };
+                }
             }
         }
 
