@@ -14,7 +14,7 @@ namespace Scoopworks.Game.Tests
         public const float Dt = 1f / 60f;
 
         public HeadlessGame(IPreferenceStore? store = null, IAdMediationService? ads = null, string firstScene = SplashDirector.SplashScene,
-            string? script = null)
+            string? script = null, IInputSource? input = null)
         {
             Clock = new ManualClock(new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc));
             Store = store ?? new MemoryPreferenceStore();
@@ -30,6 +30,7 @@ namespace Scoopworks.Game.Tests
                 FirstScene = firstScene,
             };
             if (script != null) setup.InputSources.Add(ScriptedInput.Parse(script));
+            if (input != null) setup.InputSources.Add(input);
             Session = GameSession.Start(setup);
         }
 

@@ -70,7 +70,7 @@ namespace Scoopworks.Game.Core
         public PlayerManager? playerManagerMe => players.Count > 0 ? players[0] : null;
 
         /// <summary>The current level's warehouse, once it can store items.</summary>
-        public IRewardStore? RewardStore => currentLevel?.warehouse?.GameObject.GetComponent<IRewardStore>();
+        public IRewardStore? RewardStore => currentLevel?.warehouse;
 
         protected override void Awake()
         {

@@ -43,7 +43,7 @@ namespace Scoopworks.Game.Core
                         playerFull = true;
                         ShowWarehouseToast();
                         var warehouse = director.currentLevel?.warehouse;
-                        if (warehouse != null) EventsManager.CastFocus(warehouse);
+                        if (warehouse != null) EventsManager.CastFocus(warehouse.Transform);
                         Store(store, item);
                     }
                 }

@@ -12,6 +12,18 @@ namespace Scoopworks.Game.Persistence
         public bool completed;
         public bool active;
 
+        /// <summary>
+        /// The record a pay spot is set up from: <paramref name="record"/> as it is, unless it is missing or, not
+        /// completed, lists no price at all (a record written without one, or edited): then the configured
+        /// <paramref name="cost"/> from the start, so a spot never ends up with nothing to ask for and no way to open.
+        /// </summary>
+        public static ConsumerData WithPrice(ConsumerData? record, ResourcePack? cost)
+        {
+            if (record == null) return FromCost(cost);
+            bool noPrice = !record.completed && (record.remaining == null || record.remaining.Count == 0);
+            return noPrice && cost?.coinAmounts != null && cost.coinAmounts.Count > 0 ? FromCost(cost) : record;
+        }
+
         /// <summary>A pay spot that has paid nothing yet: every amount of the cost in order, not completed, active as the cost says.</summary>
         public static ConsumerData FromCost(ResourcePack? cost)
         {

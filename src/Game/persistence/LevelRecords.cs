@@ -51,10 +51,18 @@ namespace Scoopworks.Game.Persistence
             return s;
         }
 
-        /// <summary>Level 0, no station open, empty storage and sinks, the first upgrade's and the first station's full prices.</summary>
+        /// <summary>Ice creams a new game finds in the ice-cream station's storage, to pay for the first machine.</summary>
+        public const int StartingIceCreams = 5;
+
+        /// <summary>
+        /// Level 0, no station open, empty sinks, the first upgrade's and the first station's full prices; the storage
+        /// is empty, except the ice-cream storage, which holds the <see cref="StartingIceCreams"/>. They are given
+        /// here, once, with the new record, and from then on kept by it like any stored item.
+        /// </summary>
         public static StationData NewStation(ResourceConfiguration config)
         {
-            var s = new StationData { storage = new StorageData(config.producedCoinType, 0) };
+            int starting = config.producedCoinType == CoinType.IceCream ? StartingIceCreams : 0;
+            var s = new StationData { storage = new StorageData(config.producedCoinType, starting) };
             PadSinks(s.sinks, config);
             if (config.upgrades != null && config.upgrades.Count > 0) s.upgraderConsumer = ConsumerData.FromCost(config.upgrades[0]?.upgradeCost);
             if (config.nextStationsCost != null && config.nextStationsCost.Count > 0) s.slotConsumer = ConsumerData.FromCost(config.nextStationsCost[0]);

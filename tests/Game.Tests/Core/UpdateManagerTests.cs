@@ -95,5 +95,26 @@ namespace Scoopworks.Game.Tests.Core
             world.Step();
             Assert.Equal(new[] { "first", "third" }, calls);
         }
+
+        [Fact]
+        public void ASecondDispatcherStaysSilentWhileTheFirstLivesAndTakesOverWhenItGoes()
+        {
+            var first = new GameObject("Managers").AddComponent<UpdateManager>();
+            var duplicate = new GameObject("Managers (scene copy)").AddComponent<UpdateManager>();
+            Subscribe();
+
+            world.Step(3);
+            Assert.Equal(3, calls.FindAll(c => c == "update").Count);
+            Assert.Equal(3, calls.FindAll(c => c == "late").Count);
+            Assert.False(duplicate.Enabled);
+
+            // The kept dispatcher's object goes: a dispatcher woken afterwards takes over.
+            EngineObject.Destroy(first.GameObject);
+            world.Step();
+            calls.Clear();
+            new GameObject("Managers (next scene)").AddComponent<UpdateManager>();
+            world.Step(2);
+            Assert.Equal(2, calls.FindAll(c => c == "late").Count);
+        }
     }
 }

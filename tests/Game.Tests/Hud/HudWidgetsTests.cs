@@ -162,6 +162,45 @@ namespace Scoopworks.Game.Tests.Hud
             Assert.NotEqual(Vector3.One, panel.lines[1].Transform.LocalScale);
         }
 
+        private sealed class StandingPlayer : Behaviour, Scoopworks.Game.Stations.IPlayerInteractor
+        {
+            public int held;
+
+            public bool IsMoving => false;
+
+            public void StartInteraction(Scoopworks.Game.Stations.InteractWithDuration interaction) => held++;
+        }
+
+        [Fact]
+        public void TheRadialTimerIsTheCountdownOfATimedInteraction()
+        {
+            using var h = new HudGame().SetUp();
+            var timer = Engine.Scenes.Templates.Instantiate<PanelTimer>("UI/Hud/PanelTimer");
+            var spot = new GameObject("TimedSpot").AddComponent<Scoopworks.Game.Stations.InteractWithDuration>();
+            spot.duration = 1.5f;
+            spot.panelTimer = timer;
+            int done = 0;
+            spot.onComplete.AddListener(() => done++);
+            var player = new GameObject("Standing").AddComponent<StandingPlayer>();
+
+            spot.Interact(player);
+            Assert.Equal(1, player.held);
+            Assert.True(timer.IsVisible);
+            Assert.Equal(1.5f, timer.TotalTime);
+            h.Game.StepSeconds(1.0);
+            Assert.Equal(0, done);
+            h.Game.StepSeconds(0.6);
+            Assert.Equal(1, done);
+
+            // Interrupted: the timer shrinks away and the actions never run.
+            spot.Interact(player);
+            h.Game.StepSeconds(0.5);
+            spot.CancelInteraction();
+            h.Game.StepSeconds(2);
+            Assert.Equal(1, done);
+            Assert.False(timer.IsVisible);
+        }
+
         [Fact]
         public void TheHudKeepsItsBarsInsideTheSafeArea()
         {

@@ -131,16 +131,16 @@ namespace Scoopworks.Game.Tests.Level
             var served = new List<Transform>();
             foreach (var area in level.resourceAreas)
             {
-                served.Add(area.producedStorage!);
-                served.AddRange(area.sinks);
-                foreach (var station in area.resourceStations) holders.Add(station.Parent!.Find("StationPaySpot")!);
-                holders.Add(area.stationUpgrader!.Find("UpgradePaySpot")!);
+                served.Add(area.producedStorage!.Transform);
+                foreach (var sink in area.sinks) served.Add(sink.Transform);
+                foreach (var station in area.resourceStations) holders.Add(station.Transform.Parent!.Find("StationPaySpot")!);
+                holders.Add(area.stationUpgrader!.Transform.Find("UpgradePaySpot")!);
             }
-            foreach (var name in new[] { "StorageIceCream", "StorageMoney", "StorageGems", "UniversalSink" }) served.Add(level.warehouse!.Find(name)!);
-            served.Add(level.initialResources!);
+            foreach (var name in new[] { "StorageIceCream", "StorageMoney", "StorageGems", "UniversalSink" }) served.Add(level.warehouse!.Transform.Find(name)!);
+            served.Add(level.initialResources!.Transform);
             holders.AddRange(served);
-            holders.AddRange(level.unlockAreas);
-            holders.AddRange(level.museumPurchases);
+            foreach (var spot in level.unlockAreas) holders.Add(spot.Transform);
+            foreach (var spot in level.museumPurchases) holders.Add(spot.Transform);
             foreach (var spot in holders)
             {
                 var stack = spot.Find("Stack")?.GameObject.GetComponent<PhysicalCurrencyManager>();
@@ -164,9 +164,11 @@ namespace Scoopworks.Game.Tests.Level
                 Assert.Equal(GameLayers.WorldLimits, wall.GameObject.Layer);
                 Assert.False(wall.IsTrigger);
             }
-            var station = game.Find("Level01/Zones/Zone1_MoneyArea/Unlocked/Slot2/Station")!;
-            Assert.Equal(GameLayers.WorldLimits, station.Layer);
-            Assert.NotNull(station.GetComponent<NavMeshObstacle>());
+            // A machine blocks with its model, which shows only once the machine is bought: no invisible wall before.
+            var model = game.Find("Level01/Zones/Zone1_MoneyArea/Unlocked/Slot2/Station/Model")!;
+            Assert.Equal(GameLayers.WorldLimits, model.Layer);
+            Assert.NotNull(model.GetComponent<NavMeshObstacle>());
+            Assert.NotNull(model.GetComponent<BoxCollider>());
 
             // Standing spots of the level are triggers, never walls.
             foreach (var path in new[] { "Level01/AreaPaySpots/PaySpot0_IceScreamStation", "Level01/InitialIceCreams", "Level01/Warehouse/UniversalSink" })

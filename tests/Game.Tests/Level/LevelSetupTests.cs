@@ -1,3 +1,4 @@
+using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.Core;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
@@ -55,10 +56,11 @@ namespace Scoopworks.Game.Tests.Level
             var level = game.Level;
             var spot = new GameObject("ExtraPaySpot");
             spot.Transform.SetParent(level.Transform, false);
+            var consumer = spot.AddComponent<Consumer>();
             var zoneObject = new GameObject("ExtraZone");
             zoneObject.Transform.SetParent(level.Transform, false);
             var zone = zoneObject.AddComponent<Zone>();
-            level.unlockAreas.Add(spot.Transform);
+            level.unlockAreas.Add(consumer);
             level.zones.Add(zone);
 
             level.Setup();
@@ -88,25 +90,61 @@ namespace Scoopworks.Game.Tests.Level
         }
 
         [Fact]
-        public void TheStartingPileHoldsFiveIceCreamsUntilThePlayerHasTakenSomeAndIsNeverRefilled()
+        public void TheStartingPileHoldsFiveIceCreamsOnceAndKeepsWhatIsLeftOnItAcrossRestarts()
         {
-            using var game = new LevelGame();
-            var pile = game.Level.initialResources!;
-            var stack = pile.GameObject.GetComponentInChildren<PhysicalCurrencyManager>()!;
-            Assert.True(pile.GameObject.ActiveSelf);
-            Assert.Equal(LevelManager.InitialIceCreams, stack.AmountOf(CoinType.IceCream));
-            Assert.Equal(LevelManager.InitialIceCreams, stack.physicalResources.Count);
+            var store = new MemoryPreferenceStore();
+            using (var game = new LevelGame(store: store))
+            {
+                var pile = game.Level.initialResources!;
+                var stack = pile.physicalCurrencyManager!;
+                Assert.True(pile.GameObject.ActiveSelf);
+                Assert.Equal(LevelManager.InitialIceCreams, stack.AmountOf(CoinType.IceCream));
+                Assert.Equal(LevelManager.InitialIceCreams, stack.physicalResources.Count);
 
-            PlayerDirector.instance!.collectedFirstMoney = true;
-            stack.Pop(CoinType.IceCream);
-            stack.Pop(CoinType.IceCream);
-            game.Level.Setup();
-            Assert.Equal(3, stack.AmountOf(CoinType.IceCream));
-            Assert.True(pile.GameObject.ActiveSelf);
+                stack.Pop(CoinType.IceCream);
+                stack.Pop(CoinType.IceCream);
+                // A second set-up in the same run keeps what the pile holds.
+                game.Level.Setup();
+                Assert.Equal(3, stack.AmountOf(CoinType.IceCream));
+                game.Game.StepSeconds(1.2);
+            }
+            using (var game = new LevelGame(store: store))
+            {
+                // Not emptied yet, so never taken for collected: still the three that were left, not a new pile.
+                Assert.False(PlayerDirector.instance!.collectedFirstMoney);
+                var pile = game.Level.initialResources!;
+                Assert.Equal(3, pile.Count);
+                Assert.True(pile.GameObject.ActiveSelf);
+                pile.physicalCurrencyManager!.Clear();
+                game.Game.StepSeconds(1.2);
+            }
+            using (var game = new LevelGame(store: store))
+            {
+                Assert.Equal(0, game.Level.initialResources!.Count);
+                Assert.False(game.Level.initialResources.GameObject.ActiveSelf);
+            }
+        }
 
-            stack.Clear();
-            game.Level.Setup();
-            Assert.False(pile.GameObject.ActiveSelf);
+        [Fact]
+        public void TheStartingIceCreamsOfTheFirstMachineComeWithTheNewRecordAndARestartNeverAddsMore()
+        {
+            var store = new MemoryPreferenceStore();
+            using (var game = new LevelGame(store: store))
+            {
+                var storage = game.Level.resourceAreas[0].producedStorage!;
+                Assert.Equal(Scoopworks.Game.Persistence.LevelRecords.StartingIceCreams, storage.Count);
+                // Two of them leave the storage (the player took them), and the game is closed a second later.
+                storage.physicalCurrencyManager!.Pop(CoinType.IceCream);
+                storage.physicalCurrencyManager.Pop(CoinType.IceCream);
+                PlayerDirector.instance!.MarkForSaving();
+                game.Game.StepSeconds(1.2);
+            }
+            for (int restart = 0; restart < 2; restart++)
+            {
+                using var game = new LevelGame(store: store);
+                Assert.Equal(0, game.Level.resourceAreas[0].GetMaxUnlocked());
+                Assert.Equal(3, game.Level.resourceAreas[0].producedStorage!.Count);
+            }
         }
 
         [Fact]

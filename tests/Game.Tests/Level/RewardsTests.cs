@@ -13,14 +13,6 @@ namespace Scoopworks.Game.Tests.Level
     /// <summary>Reward items reach the player one by one; what does not fit goes to the warehouse.</summary>
     public sealed class RewardsTests
     {
-        /// <summary>Stands in for the warehouse's storages: counts what it is given.</summary>
-        private sealed class CountingStore : Behaviour, IRewardStore
-        {
-            public readonly List<PhysicalCurrency> items = new();
-
-            public void AddCurrency(PhysicalCurrency physicalCurrency) => items.Add(physicalCurrency);
-        }
-
         private const string PanelShowToastTemplate = "UI/Panels/PanelShowToast";
 
         [Fact]
@@ -36,7 +28,9 @@ namespace Scoopworks.Game.Tests.Level
                 item.coinType = CoinType.IceCream;
                 Assert.True(player.TakePhysicalCurrency(item, true));
             }
-            var store = game.Level.warehouse!.GameObject.AddComponent<CountingStore>();
+            var warehouse = game.Level.warehouse!;
+            var shelf = warehouse.StorageFor(CoinType.IceCream)!;
+            Assert.False(shelf.GameObject.ActiveSelf);
             var looks = new List<Transform>();
             void OnFocus(Transform t) => looks.Add(t);
             EventsManager.OnFocus += OnFocus;
@@ -55,9 +49,11 @@ namespace Scoopworks.Game.Tests.Level
 
                 Assert.Equal(1, completions);
                 Assert.Equal(10, player.Carried(CoinType.IceCream));
-                Assert.Equal(6, store.items.Count);
-                Assert.All(store.items, i => Assert.Equal(CoinType.IceCream, i.coinType));
-                Assert.Equal(new[] { game.Level.warehouse }, looks);
+                // The six that did not fit are on the warehouse's ice-cream shelf, which shows now.
+                Assert.Equal(6, warehouse.Amount(CoinType.IceCream));
+                Assert.Equal(6, shelf.Count);
+                Assert.True(shelf.GameObject.ActiveSelf);
+                Assert.Equal(new[] { game.Level.warehouse!.Transform }, looks);
                 if (Templates.Exists(PanelShowToastTemplate))
                     Assert.Equal(Localization.Translate(GiveRewards.WarehouseToastTerm), PanelShowToast.Current.toastText!.textLabel!.Value);
                 // Ten waits of 0.01 to 0.05 s, each at least one frame.
@@ -95,10 +91,37 @@ namespace Scoopworks.Game.Tests.Level
         }
 
         [Fact]
+        public void RewardItemsThatDoNotFitAreKeptInTheWarehouseAndStayThereAfterARestart()
+        {
+            var store = new Scoopworks.Engine.Storage.MemoryPreferenceStore();
+            using (var game = new LevelGame(store: store))
+            {
+                Assert.True(game.PlayStartSequence());
+                bool done = false;
+                game.Director.GiveRewards(CoinType.Gems, 14, false, () => done = true);
+                Assert.True(game.Game.StepUntil(() => done, 2));
+                game.Game.StepSeconds(1.2);
+                Assert.Equal(10, game.Player.Carried(CoinType.Gems));
+                Assert.Equal(4, game.Level.warehouse!.Amount(CoinType.Gems));
+                // Every gem is on the avatar or on the shelf: none destroyed, none left lying around.
+                var left = new List<PhysicalCurrency>();
+                game.Game.Session.World.CollectComponentsInto(left, true);
+                Assert.Equal(14, left.FindAll(i => i.coinType == CoinType.Gems && !i.IsDestroyed && i.Transform.Parent != null).Count);
+            }
+            using (var game = new LevelGame(store: store))
+            {
+                Assert.Equal(4, game.Level.warehouse!.Amount(CoinType.Gems));
+                Assert.True(game.Level.warehouse.StorageFor(CoinType.Gems)!.GameObject.ActiveSelf);
+                Assert.Equal(10, game.Player.Carried(CoinType.Gems));
+            }
+        }
+
+        [Fact]
         public void WithoutAWarehouseTheItemsThatDoNotFitAreNotLeftLyingAround()
         {
             using var game = new LevelGame();
             Assert.True(game.PlayStartSequence());
+            game.Level.warehouse = null;
             bool done = false;
             game.Director.GiveRewards(CoinType.Gems, 14, false, () => done = true);
             Assert.True(game.Game.StepUntil(() => done, 2));

@@ -5,14 +5,16 @@ using Scoopworks.Engine.Timing;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Stations;
 
 namespace Scoopworks.Game.UI
 {
     /// <summary>
     /// The radial timer of a timed interaction: grows in when set up, fills over the run's length, calls back
-    /// when full and shrinks away. A cancelled run never calls back; a paused one keeps its fill.
+    /// when full and shrinks away. A cancelled run never calls back; a paused one keeps its fill. It is the countdown
+    /// a timed interaction runs (<see cref="InteractWithDuration.panelTimer"/>).
     /// </summary>
-    public class PanelTimer : Behaviour
+    public class PanelTimer : Behaviour, ICountdown
     {
         public const float ScaleDuration = 0.5f;
 
