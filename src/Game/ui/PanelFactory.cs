@@ -16,7 +16,7 @@ namespace Scoopworks.Game.UI
         public FlexibleUIText? maxAccumTimeText;
 
         /// <summary>The floors' rows, in order.</summary>
-        public List<IFloorRow> floorButtons = new();
+        public List<FloorButton> floorButtons = new();
 
         public static PanelFactory instance => LazyPanel<PanelFactory>.Instance;
 

@@ -26,6 +26,13 @@ namespace Scoopworks.Game.Tests.Shop
             Assert.Contains("180", panel.maxAccumTimeText!.GetComponent<Text>()!.Value);
             Assert.DoesNotContain("#", panel.maxAccumTimeText.GetComponent<Text>()!.Value);
 
+            // One row per floor of the game and one more that reads "coming soon".
+            Assert.Equal(2, panel.floorButtons.Count);
+            Assert.True(panel.floorButtons[0].panelActive!.ActiveSelf);
+            Assert.Equal(FloorButton.FloorLabel(0), panel.floorButtons[0].floorNumberText!.Value);
+            Assert.True(panel.floorButtons[1].panelComingSoon!.ActiveSelf);
+            Assert.False(panel.floorButtons[1].panelActive!.ActiveSelf);
+
             panel.Close();
             g.Game.StepSeconds(0.5);
             Assert.True(JoystickSwitch.For(world).IsOn);
