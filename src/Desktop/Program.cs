@@ -6,7 +6,7 @@ using Scoopworks.Desktop.Hosting;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Timing;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Boot;
 
 namespace Scoopworks.Desktop
 {

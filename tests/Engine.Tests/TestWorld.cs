@@ -11,6 +11,7 @@ namespace Scoopworks.Engine.Tests
 
         public TestWorld(int seed = 1)
         {
+            ProcessState.ResetAll();
             Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
             World = new World(Clock, seed);
         }

@@ -3,6 +3,7 @@ using System.IO;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Boot;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Services;
 

@@ -2,7 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using Scoopworks.Desktop.Cli;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Boot;
 
 namespace Scoopworks.Desktop.Hosting
 {

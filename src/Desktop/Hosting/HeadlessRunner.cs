@@ -1,5 +1,5 @@
 using Scoopworks.Engine.Core;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Boot;
 
 namespace Scoopworks.Desktop.Hosting
 {

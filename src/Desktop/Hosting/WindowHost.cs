@@ -1,4 +1,3 @@
-using System;
 using Raylib_cs;
 using Scoopworks.Desktop.Audio;
 using Scoopworks.Desktop.Cli;
@@ -6,7 +5,7 @@ using Scoopworks.Desktop.Platform;
 using Scoopworks.Desktop.Rendering;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Platform;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Boot;
 
 namespace Scoopworks.Desktop.Hosting
 {

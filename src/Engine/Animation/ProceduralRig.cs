@@ -10,7 +10,7 @@ namespace Scoopworks.Engine.Animation
     /// Poses a character built from parts. It finds the parts by name under its object (Model, Body, Head,
     /// ArmL, ArmR, LegL, LegR and the optional Tail and Hat; a missing part is skipped), remembers their rest
     /// pose once when it wakes, and every frame shows the states of its <see cref="Animator"/> (on the same
-    /// object or a parent): each state's motion names a <see cref="PoseKind"/>, cross-fades blend the two
+    /// object or a parent): each state's motion names one of the <see cref="RigMotions"/>, cross-fades blend the two
     /// states, and higher layers blend over lower ones on their masked parts by weight. Layer weights are
     /// eased, and instant jumps (Play, interrupted cross-fades) blend out from the last shown pose, so the
     /// character never pops. Disabling the rig puts the parts back at rest. Steady frames allocate nothing.
@@ -63,7 +63,7 @@ namespace Scoopworks.Engine.Animation
         private readonly PartPose[] applied = new PartPose[PartCount];
         private readonly PartPose[] snapshot = new PartPose[PartCount];
 
-        private PoseKind[][] kinds = Array.Empty<PoseKind[]>();
+        private int[][] motions = Array.Empty<int[]>();
         private int[][] variants = Array.Empty<int[]>();
         private float[] layerWeights = Array.Empty<float>();
         private int[] cutCounts = Array.Empty<int>();
@@ -193,22 +193,22 @@ namespace Scoopworks.Engine.Animation
             boundAnimator = a;
             boundVersion = a?.ControllerVersion ?? 0;
             int n = a?.LayerCount ?? 0;
-            kinds = new PoseKind[n][];
+            motions = new int[n][];
             variants = new int[n][];
             layerWeights = new float[n];
             cutCounts = new int[n];
             for (int l = 0; l < n; l++)
             {
                 int states = a!.GetStateCount(l);
-                kinds[l] = new PoseKind[states];
+                motions[l] = new int[states];
                 variants[l] = new int[states];
                 for (int s = 0; s < states; s++)
                 {
                     var motion = a.GetStateMotion(l, s);
-                    if (!PoseLibrary.TryParseMotion(motion, out kinds[l][s], out variants[l][s]))
+                    if (!RigMotions.TryParse(motion, out motions[l][s], out variants[l][s]))
                     {
                         Log.Warning("ProceduralRig on '" + GameObject.Name + "': layer '" + a.GetLayerName(l) + "' state " + s
-                            + " has the motion '" + motion + "', which is not a pose (" + string.Join(", ", Enum.GetNames<PoseKind>()) + "); it shows nothing.");
+                            + " has the motion '" + motion + "', which is not a pose (" + string.Join(", ", RigMotions.Names) + "); it shows nothing.");
                     }
                 }
                 layerWeights[l] = a.GetLayerWeight(l);
@@ -251,7 +251,7 @@ namespace Scoopworks.Engine.Animation
 
             for (int i = 0; i < PartCount; i++) result[i] = PartPose.Identity;
             bool cut = false;
-            int layerCount = a == null ? 0 : Math.Min(a.LayerCount, kinds.Length);
+            int layerCount = a == null ? 0 : Math.Min(a.LayerCount, motions.Length);
             if (layerCount == 0)
             {
                 // No animator or no controller: breathe.
@@ -260,7 +260,7 @@ namespace Scoopworks.Engine.Animation
                 ctx.Normalized = idleTime / 2.4f;
                 ctx.Cycle = ctx.Normalized - MathF.Floor(ctx.Normalized);
                 ctx.Variant = 1;
-                PoseLibrary.Evaluate(PoseKind.Idle, ctx, result);
+                RigMotions.Evaluate(RigMotions.Idle, ctx, result);
             }
             float rate = blendTime > 1e-4f ? deltaTime / blendTime : 1f;
             for (int l = 0; l < layerCount; l++)
@@ -324,9 +324,9 @@ namespace Scoopworks.Engine.Animation
         // A state with no pose ("None", or a motion the rig does not know) leaves the layers below as they are.
         private void EvaluateState(int layer, in AnimatorStateInfo info, ref PoseContext ctx, PartPose[] into)
         {
-            var stateKinds = kinds[layer];
-            var kind = (uint)info.StateIndex < (uint)stateKinds.Length ? stateKinds[info.StateIndex] : PoseKind.None;
-            if (kind == PoseKind.None)
+            var stateMotions = motions[layer];
+            int motion = (uint)info.StateIndex < (uint)stateMotions.Length ? stateMotions[info.StateIndex] : RigMotions.None;
+            if (motion == RigMotions.None)
             {
                 Array.Copy(result, into, PartCount);
                 return;
@@ -336,7 +336,7 @@ namespace Scoopworks.Engine.Animation
             ctx.Normalized = info.Loop ? n : MathUtil.Clamp01(n);
             ctx.Cycle = info.Loop ? n - MathF.Floor(n) : ctx.Normalized;
             ctx.Variant = variants[layer][info.StateIndex];
-            PoseLibrary.Evaluate(kind, ctx, into);
+            RigMotions.Evaluate(motion, ctx, into);
         }
 
         private void Apply()

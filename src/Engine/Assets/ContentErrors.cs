@@ -1,18 +1,9 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
 
 namespace Scoopworks.Engine.Assets
 {
-    /// <summary>A content file could not be used; the message names file, object and field.</summary>
-    public sealed class ContentException : Exception
-    {
-        public ContentException(string message) : base(message) { }
-
-        public ContentException(string message, Exception inner) : base(message, inner) { }
-    }
-
     /// <summary>Collects the problems found while validating one content file.</summary>
     public sealed class ContentErrors
     {

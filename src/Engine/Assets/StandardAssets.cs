@@ -2,7 +2,6 @@ using System.IO;
 using Scoopworks.Engine.Audio;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Rendering;
-using Scoopworks.Engine.Rendering.Models;
 using Scoopworks.Engine.UI;
 
 namespace Scoopworks.Engine.Assets
@@ -12,7 +11,6 @@ namespace Scoopworks.Engine.Assets
     {
         public static void Register()
         {
-            ModelMeshes.RegisterAll();
             Assets.RegisterProvider<Mesh>(Meshes.Get);
             Assets.RegisterProvider<Sprite>(Sprites.Get);
             Sprites.LoadAtlas();

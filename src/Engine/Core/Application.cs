@@ -20,6 +20,7 @@ namespace Scoopworks.Engine.Core
 
         /// <summary>Raised (once) when a quit is requested.</summary>
         public static event Action? QuitRequested;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => { IsQuitRequested = false; QuitRequested = null; });
 
         public static void Quit()
         {

@@ -126,13 +126,4 @@ namespace Scoopworks.Engine.Core
 
         public bool IsInvoking(string methodName) => World.Current.DelayedCalls.IsPending(this, methodName);
     }
-
-    [Flags]
-    internal enum BehaviourCallbacks
-    {
-        None = 0,
-        Update = 1,
-        FixedUpdate = 2,
-        LateUpdate = 4,
-    }
 }

@@ -21,10 +21,4 @@ namespace Scoopworks.Engine.Core
         /// <summary>After the destroy queue; the frame's state is final (layout, render lists).</summary>
         EndOfFrame,
     }
-
-    /// <summary>An engine service that runs in one or more phases of every frame.</summary>
-    public interface IWorldSystem
-    {
-        void Run(FrameStage stage);
-    }
 }

@@ -7,12 +7,4 @@ namespace Scoopworks.Engine.Core
     public sealed class SerializeFieldAttribute : Attribute
     {
     }
-
-    /// <summary>
-    /// A shared resource (mesh, material, clip, sprite, font, configuration asset): cloning and
-    /// scene loading share it by reference instead of copying it.
-    /// </summary>
-    public interface IAsset
-    {
-    }
 }

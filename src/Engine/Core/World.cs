@@ -18,6 +18,7 @@ namespace Scoopworks.Engine.Core
         public const string PersistentSceneName = "DontDestroyOnLoad";
 
         private static World? current;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => current = null);
         private static readonly Dictionary<Type, BehaviourCallbacks> callbackCache = new();
 
         private readonly List<Scene> scenes = new();

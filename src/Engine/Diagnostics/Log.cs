@@ -4,19 +4,6 @@ using System.Globalization;
 
 namespace Scoopworks.Engine.Diagnostics
 {
-    public enum LogLevel
-    {
-        Info,
-        Warning,
-        Error,
-    }
-
-    /// <summary>Receives every log line; the desktop writes them to stderr and a file, tests collect them.</summary>
-    public interface ILogSink
-    {
-        void Write(LogLevel level, string message);
-    }
-
     /// <summary>The engine's log. Counts warnings and errors so runs can report them.</summary>
     public static class Log
     {

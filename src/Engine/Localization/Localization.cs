@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using Scoopworks.Engine.Assets;
+using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 
 namespace Scoopworks.Engine.Localization
@@ -21,6 +22,7 @@ namespace Scoopworks.Engine.Localization
         private static readonly List<string> languages = new();
         private static LocalizationTable? table;
         private static string? folder;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Reset());
 
         /// <summary>Raised after the current language changed (by <see cref="Load"/>, <see cref="SetLanguage"/> or <see cref="Use"/>).</summary>
         public static event Action? LanguageChanged;

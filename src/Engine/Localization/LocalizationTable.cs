@@ -10,7 +10,7 @@ namespace Scoopworks.Engine.Localization
     /// <summary>
     /// The texts of one language: term key → text, read from <c>content/localization/&lt;Language&gt;.json</c>,
     /// a JSON object of strings (comments and trailing commas allowed):
-    /// <code>{ "ResourcesToWarehouseToast": "Sent to the warehouse!" }</code>
+    /// <code>{ "SavedToast": "Progress saved!" }</code>
     /// </summary>
     public sealed class LocalizationTable
     {

@@ -2,12 +2,6 @@ using System.Collections.Generic;
 
 namespace Scoopworks.Engine.Particles
 {
-    /// <summary>A key placed at a point of a particle's life.</summary>
-    public interface ITimedKey
-    {
-        float Time { get; }
-    }
-
     /// <summary>
     /// The key bookkeeping curves and gradients share: insertion in time order, sorting keys written out of order,
     /// and finding the pair of keys around a time. Generic over the key struct, so nothing is boxed.

@@ -14,11 +14,4 @@ namespace Scoopworks.Engine.Rendering
         public List<NamedFloat> floats = new();
         public List<string> keywords = new();
     }
-
-    /// <summary>A float material property by name.</summary>
-    public sealed class NamedFloat
-    {
-        public string name = string.Empty;
-        public float value;
-    }
 }

@@ -3,9 +3,6 @@ using System.Collections.Generic;
 
 namespace Scoopworks.Engine.Rendering
 {
-    /// <summary>Makes the device copy of an engine resource; false when it cannot be made.</summary>
-    public delegate bool NativeLoader<in TSource, THandle>(TSource source, out THandle handle);
-
     /// <summary>
     /// Device copies of engine resources (meshes, textures, render targets) for a backend. Every load is
     /// paired with exactly one unload: when the source's version moves on (the old copy goes before the

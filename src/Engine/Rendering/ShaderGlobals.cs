@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Maths;
 
 namespace Scoopworks.Engine.Rendering
@@ -22,6 +23,7 @@ namespace Scoopworks.Engine.Rendering
         private static Texture?[] textures = new Texture?[64];
         private static bool[] keywordKnown = new bool[64];
         private static bool[] keywordOn = new bool[64];
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Reset());
 
         public static int Version { get; private set; }
 

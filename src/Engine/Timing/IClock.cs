@@ -7,30 +7,4 @@ namespace Scoopworks.Engine.Timing
     {
         DateTime UtcNow { get; }
     }
-
-    /// <summary>The machine's clock, shifted by a fixed number of seconds.</summary>
-    public sealed class SystemClock : IClock
-    {
-        private readonly TimeSpan offset;
-
-        public SystemClock(double offsetSeconds = 0)
-        {
-            offset = TimeSpan.FromSeconds(offsetSeconds);
-        }
-
-        public DateTime UtcNow => DateTime.UtcNow + offset;
-    }
-
-    /// <summary>A clock that only moves when told to.</summary>
-    public sealed class ManualClock : IClock
-    {
-        public ManualClock(DateTime startUtc)
-        {
-            UtcNow = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
-        }
-
-        public DateTime UtcNow { get; set; }
-
-        public void Advance(double seconds) => UtcNow = UtcNow.AddSeconds(seconds);
-    }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Scoopworks.Engine.Animation;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Characters
 {
@@ -60,7 +60,7 @@ namespace Scoopworks.Game.Characters
             return seq;
         }
 
-        public Sequence Move(Vector3 targetPosition) => Move(targetPosition, PlayerManager.Parameters.consumerMovementDuration);
+        public Sequence Move(Vector3 targetPosition) => Move(targetPosition, GameTuning.Parameters.consumerMovementDuration);
 
         /// <summary>A little variety between figures: a playback speed in [0.9, 1.1].</summary>
         public void RandomizeAnimatorSpeed() => animatorSpeed = GameObject.World.Random.Range(0.9f, 1.1f);

@@ -1,5 +1,6 @@
 using Scoopworks.Engine.Animation;
 using Scoopworks.Engine.Physics;
+using Scoopworks.Game.Presentation;
 
 namespace Scoopworks.Game.Characters
 {

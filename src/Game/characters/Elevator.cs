@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Services;
 
 namespace Scoopworks.Game.Characters
@@ -26,7 +26,7 @@ namespace Scoopworks.Game.Characters
             if (RightDoor != null) _rightDoorOriginalPosition = RightDoor.LocalPosition;
         }
 
-        private static float Duration => GameInfoManager.instance?.gameParameters?.openElevatorDoorsDuration ?? 0.6f;
+        private static float Duration => GameTuning.Parameters.openElevatorDoorsDuration;
 
         /// <summary>Plays the opening sound at once and returns the (not yet started) door sequence.</summary>
         public Sequence OpenDoors(float delay)

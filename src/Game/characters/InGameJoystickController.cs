@@ -37,6 +37,7 @@ namespace Scoopworks.Game.Characters
 
         /// <summary>The joystick of the running scene (also while its object is inactive), or null.</summary>
         public static InGameJoystickController? Current { get; private set; }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Current = null);
 
         /// <summary>True while the joystick is shown.</summary>
         public bool IsShown => viewPanel != null && viewPanel.ActiveSelf;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Characters
 {
@@ -22,7 +22,7 @@ namespace Scoopworks.Game.Characters
             if (rightDoor != null) _rightDoorOriginalPosition = rightDoor.LocalEulerAngles;
         }
 
-        private static float CloseDuration => GameInfoManager.instance?.gameParameters?.openElevatorDoorsDuration ?? 0.6f;
+        private static float CloseDuration => GameTuning.Parameters.openElevatorDoorsDuration;
 
         public Sequence OpenDoors(float delay)
         {

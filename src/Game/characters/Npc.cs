@@ -14,6 +14,7 @@ using Scoopworks.Engine.Timing;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Stations;
 using Scoopworks.Game.Util;
 

@@ -1,6 +1,7 @@
 using Scoopworks.Engine.Animation;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
+using Scoopworks.Game.Presentation;
 
 namespace Scoopworks.Game.Characters
 {

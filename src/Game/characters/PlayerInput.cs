@@ -5,6 +5,7 @@ using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Platform;
 using Scoopworks.Engine.UI.Events;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Characters
 {
@@ -114,7 +115,7 @@ namespace Scoopworks.Game.Characters
         /// <summary>Turns a finger position into a drag for the controller.</summary>
         public void ProcessDrag(Vector2 position)
         {
-            var p = PlayerManager.Parameters;
+            var p = GameTuning.Parameters;
             float width = Screen.Width > 0 ? Screen.Width : 1f;
             dragInput = (position - dragStartPosition) / width * p.dragSensitivity;
             if (playerManager == null) return;
@@ -188,7 +189,7 @@ namespace Scoopworks.Game.Characters
                 playerManager.DoPress();
             }
             if (CurrentGameState != Structs.GameState.Game) return;
-            var p = PlayerManager.Parameters;
+            var p = GameTuning.Parameters;
             dragInput = DragMath.ShapeForce(stick, p.deadzone);
             dragProcessed = dragInput * p.maxDragForce;
             playerManager?.DoDrag(dragProcessed);

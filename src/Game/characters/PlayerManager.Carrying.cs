@@ -12,7 +12,7 @@ namespace Scoopworks.Game.Characters
         /// </summary>
         public static float CarryLimit(CoinType coinType)
         {
-            var p = Parameters;
+            var p = GameTuning.Parameters;
             return p.unlockBramoStorageFactor * p.GetMaxCapacity(coinType);
         }
 

@@ -5,6 +5,7 @@ using Scoopworks.Engine.Physics;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Characters
 {
@@ -29,7 +30,7 @@ namespace Scoopworks.Game.Characters
         /// <summary>The hub's per-frame update: stack layout, tutorial arrow, then movement in <see cref="StatePlayer.Movement"/>.</summary>
         public void OnUpdate()
         {
-            var p = Parameters;
+            var p = GameTuning.Parameters;
             physicalCurrencyManager?.ArrangeInColumns(p.stackMaxSize, p.stackDistanceBetweenItems, p.stackDistanceBetweenStacks);
             UpdateArrow();
             var gameState = CurrentGameState;
@@ -130,7 +131,7 @@ namespace Scoopworks.Game.Characters
         private void Turn(Vector3 m, float dt)
         {
             if (statePlayer == StatePlayer.Blocked) return;
-            int size = Math.Max(1, Parameters.playerSoftRotationFrames);
+            int size = Math.Max(1, GameTuning.Parameters.playerSoftRotationFrames);
             if (lastSpeeds.Length != size)
             {
                 lastSpeeds = new Vector3[size];

@@ -45,7 +45,7 @@ namespace Scoopworks.Game.Characters
             var seq = Tweens.Sequence();
             seq.AppendCallback(() => state = StatePlayer.Blocked);
             seq.AppendCallback(() => playerAnimator?.SetRunning(true));
-            seq.Append(Transform.MoveTo(targetPosition, Parameters.playerMovementDuration).SetEase(Ease.InOutQuad));
+            seq.Append(Transform.MoveTo(targetPosition, GameTuning.Parameters.playerMovementDuration).SetEase(Ease.InOutQuad));
             seq.AppendCallback(() => playerAnimator?.SetRunning(false));
             seq.SetTarget(Transform);
             return seq;
@@ -57,7 +57,7 @@ namespace Scoopworks.Game.Characters
             ArgumentNullException.ThrowIfNull(npc);
             var me = Transform.Position;
             var other = npc.Position;
-            var vfx = TemplatesManager.Instance.VFX_GetHit;
+            var vfx = TemplatesManager.instance.VFX_GetHit;
             if (!string.IsNullOrWhiteSpace(vfx)) Templates.Instantiate(vfx, (me + other) * 0.5f + new Vector3(0f, 2f, 0f), Quaternion.Identity);
             playerAnimator?.SetHit();
 
@@ -82,7 +82,7 @@ namespace Scoopworks.Game.Characters
         private async Task Stun()
         {
             state = StatePlayer.Blocked;
-            await GameTask.Delay(Parameters.stunDuration);
+            await GameTask.Delay(GameTuning.Parameters.stunDuration);
             if (IsDestroyed) return;
             state = StatePlayer.Movement;
         }

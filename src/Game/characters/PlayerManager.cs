@@ -8,7 +8,6 @@ using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Stations;
-using Scoopworks.Game.UI;
 
 namespace Scoopworks.Game.Characters
 {
@@ -34,8 +33,6 @@ namespace Scoopworks.Game.Characters
 
         /// <summary>The tag of the avatar's object, which trigger volumes look for.</summary>
         public const string PlayerTag = "Player";
-
-        private static GameParameters? fallbackParameters;
 
         /// <summary>The animator wrapper of the current model.</summary>
         public PlayerAnimator? playerAnimator;
@@ -112,23 +109,14 @@ namespace Scoopworks.Game.Characters
 
         /// <summary>The player steered by touch, set by its set-up; null before one.</summary>
         public static PlayerManager? Main { get; private set; }
-
-        /// <summary>The running tuning record, or the built-in defaults when none is loaded.</summary>
-        public static GameParameters Parameters
-        {
-            get
-            {
-                var manager = GameInfoManager.instance;
-                if (manager != null && !manager.IsDestroyed && manager.gameParameters != null) return manager.gameParameters;
-                return fallbackParameters ??= new GameParameters();
-            }
-        }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Main = null);
 
         /// <summary>Raised after a press the avatar accepted (the hand tutorial hides on it).</summary>
         public event Action? Pressed;
 
         /// <summary>Raised when a currency on the avatar changed, so the HUD can highlight its counter.</summary>
         public static event Action<CoinType>? CurrencyHighlighted;
+        private static readonly bool listenersResetRegistered = ProcessState.OnReset(() => CurrencyHighlighted = null);
 
         /// <summary>
         /// The controller's state. Reads <see cref="StatePlayer.Blocked"/> while any reason of
@@ -222,7 +210,7 @@ namespace Scoopworks.Game.Characters
                 Destroy(model.GameObject);
             }
             model = null;
-            var path = TemplatesManager.Instance.mainCharacter;
+            var path = TemplatesManager.instance.mainCharacter;
             if (string.IsNullOrWhiteSpace(path)) return;
             var go = Templates.Instantiate(path, Transform);
             model = go.GetComponent<Character>() ?? go.AddComponent<Character>();
@@ -268,7 +256,7 @@ namespace Scoopworks.Game.Characters
             var characters = director != null && !director.IsDestroyed ? director.characters : null;
             int level = director?.currentLevel ?? -1;
             var inventory = characters != null && level >= 0 && level < characters.Count ? characters[level]?.characterInventory : null;
-            stack.Setup(inventory, Parameters.visualLimitPlayer, true);
+            stack.Setup(inventory, GameTuning.Parameters.visualLimitPlayer, true);
         }
 
         private void ReadSpeedUpgrades()
@@ -344,7 +332,7 @@ namespace Scoopworks.Game.Characters
         /// <summary>The finger lifted: stops pressing (the drag decays through braking).</summary>
         public void DoRelease()
         {
-            if (CurrentGameState != Structs.GameState.Game || statePlayer != StatePlayer.Movement || Parameters.moveAutomaticallyForward) return;
+            if (CurrentGameState != Structs.GameState.Game || statePlayer != StatePlayer.Movement || GameTuning.Parameters.moveAutomaticallyForward) return;
             isMoving = false;
         }
 
@@ -402,7 +390,7 @@ namespace Scoopworks.Game.Characters
             if (held && !heldByReasons)
             {
                 StopRunning();
-                if (!Parameters.moveAutomaticallyForward) isMoving = false;
+                if (!GameTuning.Parameters.moveAutomaticallyForward) isMoving = false;
                 drag = Vector2.Zero;
             }
             heldByReasons = held;

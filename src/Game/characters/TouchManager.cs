@@ -33,15 +33,22 @@ namespace Scoopworks.Game.Characters
 
         private static readonly TouchEvent finished = OnTouchFinished;
         private static World? tableWorld;
+        private static readonly bool fingersResetRegistered = ProcessState.OnReset(() =>
+        {
+            touchEvents.Clear();
+            tableWorld = null;
+        });
 
         /// <summary>The manager of the current scene (also while its object is inactive), or null.</summary>
         public static TouchManager? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         private readonly Touch[] frameTouches = new Touch[RawInput.MaxPointers];
         private readonly int[] knownFingers = new int[RawInput.MaxPointers * 2];
 
         /// <summary>Raised once for every finger that goes down (outside the UI).</summary>
         public static event TouchEvent? OnBeganTouch;
+        private static readonly bool listenersResetRegistered = ProcessState.OnReset(() => OnBeganTouch = null);
 
         public TouchManager()
         {

@@ -6,6 +6,7 @@ namespace Scoopworks.Game.Core
     public sealed class DestroyMeIfExist : Behaviour
     {
         public static DestroyMeIfExist? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         protected override void Awake()
         {

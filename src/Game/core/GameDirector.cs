@@ -3,7 +3,6 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Core;
-using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Particles;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Timing;
@@ -11,7 +10,6 @@ using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
-using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Core
 {
@@ -23,9 +21,11 @@ namespace Scoopworks.Game.Core
     public class GameDirector : Behaviour
     {
         public static GameDirector? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         /// <summary>Opens the rating panel; set by the rating panel, which lives outside the scene.</summary>
         public static Action? ShowRateUs;
+        private static readonly bool rateUsResetRegistered = ProcessState.OnReset(() => ShowRateUs = null);
 
         /// <summary>Element 0 is the player's own avatar; further elements are rival characters.</summary>
         public List<PlayerManager> players = new();
@@ -106,7 +106,7 @@ namespace Scoopworks.Game.Core
         {
             setupCount++;
             StartSequenceEnded = false;
-            SpawnedCharacters.Instance?.DeleteAllCharacters();
+            SpawnedCharacters.instance?.DeleteAllCharacters();
 
             for (int i = 0; i < listLevels.Count; i++)
             {
@@ -142,7 +142,7 @@ namespace Scoopworks.Game.Core
                 var player = players[k];
                 if (player == null) continue;
                 player.GameObject.SetActive(true);
-                string name = k == 0 ? nickname : GameInfoManager.instance?.gameParameters?.GetRandomName() ?? string.Empty;
+                string name = k == 0 ? nickname : GameTuning.Parameters.GetRandomName();
                 player.Setup(level.listSpawns[k], name, k == 0);
             }
         }

@@ -5,8 +5,8 @@ using Scoopworks.Game.Economy;
 namespace Scoopworks.Game.Core
 {
     /// <summary>
-    /// Holds the two global configuration assets. Every part of the game reads the tuning record as
-    /// <c>GameInfoManager.instance.gameParameters</c>. A second manager removes its own component.
+    /// Holds the two global configuration assets. Every part of the game reads the tuning record through
+    /// <see cref="GameTuning.Parameters"/>. A second manager removes its own component.
     /// </summary>
     public sealed class GameInfoManager : Behaviour
     {
@@ -14,6 +14,7 @@ namespace Scoopworks.Game.Core
         public const string GameInfoDataName = "GameInfoData";
 
         public static GameInfoManager? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public GameParameters gameParameters = null!;
 

@@ -17,6 +17,7 @@ namespace Scoopworks.Game.Core
         public const string VibrationKey = "VIBRATION_ACTIVE";
 
         public static GameManager? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public bool loadFromInit;
         public int ftueStep;

@@ -10,10 +10,10 @@ using Color = Scoopworks.Engine.Maths.Color;
 namespace Scoopworks.Game.Core
 {
     /// <summary>
-    /// The global tuning record (content/config/GameParameters.json), reached through
-    /// <c>GameInfoManager.instance.gameParameters</c>. Read-only at run time except the name bag
-    /// and the two joystick values the debug menu edits. The values given here are fallbacks for
-    /// fields a file leaves out.
+    /// The global tuning record (content/config/GameParameters.json), read through
+    /// <see cref="GameTuning.Parameters"/>. Read-only at run time except the name bag and the two
+    /// joystick values the debug menu edits. The values given here are the shipped ones (a content
+    /// test keeps them equal to the file): objects built without the loaded record read them.
     /// </summary>
     public sealed class GameParameters : ConfigAsset, ICoinFormatSettings
     {
@@ -103,11 +103,15 @@ namespace Scoopworks.Game.Core
         public int slowNpcCarryCapacityUpgrade1 = 9;
         public int slowNpcCarryCapacityUpgrade2 = 12;
         public float congaDistance = 1.2f;
-        public List<string> iaNames = new() { "Alex", "Sam", "Robin", "Charlie" };
+        public List<string> iaNames = new()
+        {
+            "Alex", "Sam", "Robin", "Charlie", "Jordan", "Casey", "Riley", "Morgan",
+            "Taylor", "Jamie", "Quinn", "Avery", "Rowan", "Skyler", "Dakota", "Emery",
+        };
 
         /// <summary>Created from <see cref="iaNames"/> on first use; the only field the game writes.</summary>
         [NonSerialized]
-        public ShuffleBag<string>? iaNamesBag;
+        public RandomBag<string>? iaNamesBag;
 
         /// <summary>Characters and station mascots without buff, under the freeze penalty and under a speed buff.</summary>
         public Material? charactersDefaultMaterial;
@@ -147,7 +151,7 @@ namespace Scoopworks.Game.Core
         public int intervalIncome = 60;
         public int maxTimeIncome = 10800;
         public int rateRewardTimeAmount = 120;
-        public Color colorShopUnselectedTab = new(0.72f, 0.77f, 0.84f, 1f);
+        public Color colorShopUnselectedTab = Color.FromHex("#B8C4D6");
 
         int ICoinFormatSettings.EuroMultiplier => euroMultiplier;
 
@@ -156,7 +160,7 @@ namespace Scoopworks.Game.Core
         /// <summary>The next name of the shuffle bag over <see cref="iaNames"/>: every name once before any repeats.</summary>
         public string GetRandomName()
         {
-            iaNamesBag ??= new ShuffleBag<string>(iaNames);
+            iaNamesBag ??= new RandomBag<string>(iaNames);
             return iaNamesBag.NextElement();
         }
 

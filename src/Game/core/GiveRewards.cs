@@ -5,7 +5,6 @@ using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Localization;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Timing;
-using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.UI;
 
@@ -75,7 +74,7 @@ namespace Scoopworks.Game.Core
         /// <summary>A new item of the currency at <paramref name="at"/>; null when there is no template.</summary>
         private static PhysicalCurrency? CreateItem(CoinType coinType, Transform at)
         {
-            var go = TemplatesManager.Instance.GetNewCurrencyInstance(coinType);
+            var go = TemplatesManager.instance.GetNewCurrencyInstance(coinType);
             if (go == null) return null;
             go.Transform.Position = at.Position;
             var item = go.GetComponent<PhysicalCurrency>() ?? go.AddComponent<PhysicalCurrency>();

@@ -13,6 +13,7 @@ namespace Scoopworks.Game.Core
         public static int id;
 
         private static GameObject? kept;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => { id = 0; kept = null; });
 
         protected override void Awake()
         {

@@ -11,6 +11,7 @@ namespace Scoopworks.Game.Core
     public class MenuDirector : Behaviour
     {
         public static MenuDirector? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public PanelGame? panelGame;
         public PanelTransitions? panelLoading;
@@ -37,7 +38,7 @@ namespace Scoopworks.Game.Core
         /// <summary>New palette, state Menu, HUD hidden, then the loading curtain leads into the level.</summary>
         public void Setup()
         {
-            ColorManager.Instance?.ChangeRandomPalette();
+            ColorManager.instance?.ChangeRandomPalette();
             if (GameManager.instance != null) GameManager.instance.gameState = Structs.GameState.Menu;
             panelGame?.Hide(true, 0f);
             StartCoroutine(SetupRoutine());

@@ -5,9 +5,9 @@ using Scoopworks.Engine.Diagnostics;
 namespace Scoopworks.Game.Core
 {
     /// <summary>
-    /// Base of the managers reached through <see cref="Instance"/>. A persistent one registers
+    /// Base of the managers reached through <see cref="instance"/>. A persistent one registers
     /// itself when it wakes and keeps its object across scene loads (a later duplicate destroys its
-    /// own object); a non-persistent one is looked up on the first use of <see cref="Instance"/>.
+    /// own object); a non-persistent one is looked up on the first use of <see cref="instance"/>.
     /// Subclasses put their wake work in <see cref="OnAwake"/>.
     /// </summary>
     public abstract class Singleton<T> : SingletonBehaviour where T : Singleton<T>
@@ -23,13 +23,14 @@ namespace Scoopworks.Game.Core
             "[{0}<{1}>] An instance is needed in the scene and no existing instances were found, returning null", Label, TypeName);
 
         private static T? _instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => _instance = null);
 
         /// <summary>Registers on wake and survives scene loads; set per component in the scene.</summary>
         [SerializeField]
         protected bool _persistent;
 
         /// <summary>The one instance; absent (after a warning) while quitting or when none exists.</summary>
-        public static T? Instance
+        public static T? instance
         {
             get
             {

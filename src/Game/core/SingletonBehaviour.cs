@@ -9,6 +9,7 @@ namespace Scoopworks.Game.Core
     public abstract class SingletonBehaviour : Behaviour
     {
         private static World? quittingWorld;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => quittingWorld = null);
 
         /// <summary>Set once the application quits; every singleton's instance is then absent.</summary>
         public static bool Quitting =>

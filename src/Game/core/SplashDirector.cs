@@ -26,6 +26,7 @@ namespace Scoopworks.Game.Core
         public const float AdsWaitSeconds = 5f;
 
         public static SplashDirector? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public float currentProgress;
         public float finalProgress;

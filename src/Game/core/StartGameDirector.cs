@@ -5,6 +5,7 @@ using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Characters;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Services;
 using Scoopworks.Game.Util;
@@ -47,8 +48,7 @@ namespace Scoopworks.Game.Core
 
         public void Setup()
         {
-            var p = GameInfoManager.instance?.gameParameters;
-            float doorsDelay = p?.openElevatorDoorsStartDelay ?? 0.6f;
+            float doorsDelay = GameTuning.Parameters.openElevatorDoorsStartDelay;
 
             sequence?.Kill();
             blend?.Kill();
@@ -92,7 +92,7 @@ namespace Scoopworks.Game.Core
             var follow = gameCamera;
             if (follow == null) return;
             if (follow.Enabled) return;
-            float duration = GameInfoManager.instance?.gameParameters?.cameraSwitchTransitionDuration ?? 1.2f;
+            float duration = GameTuning.Parameters.cameraSwitchTransitionDuration;
             var t = follow.Transform;
             var cam = follow.GetComponent<Camera>();
             var feet = PlayerStartPosition != null ? PlayerStartPosition.Position : GameDirector.instance?.playerManagerMe?.Transform.Position ?? t.Position;

@@ -15,6 +15,7 @@ namespace Scoopworks.Game.Core
         public const string ResourceName = "TemplatesManager";
 
         private static TemplatesManager? _instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => _instance = null);
 
         /// <summary>Spawned when the player is hit.</summary>
         public string VFX_GetHit = string.Empty;
@@ -41,7 +42,7 @@ namespace Scoopworks.Game.Core
         public string physicalDogecoin = string.Empty;
 
         /// <summary>The record, loaded on first use.</summary>
-        public static TemplatesManager Instance => _instance ??= Resources.Load<TemplatesManager>(ResourceName);
+        public static TemplatesManager instance => _instance ??= Resources.Load<TemplatesManager>(ResourceName);
 
         /// <summary>The item template path of a currency, or null for any other value.</summary>
         public string? CurrencyTemplate(CoinType coinType) => coinType switch

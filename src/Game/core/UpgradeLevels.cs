@@ -14,21 +14,11 @@ namespace Scoopworks.Game.Core
         /// <summary>The tuning record has capacities for levels 0 to 3; a chain of more upgrades cannot be priced.</summary>
         public const int MaxCapacityUpgrades = 3;
 
-        private static IUpgradeLevelSource? source;
-        private static readonly bool resetsRegistered = ProcessState.OnReset(() => source = null);
-
-        public static IUpgradeLevelSource? Source
-        {
-            get => source;
-            set
-            {
-                _ = resetsRegistered;
-                source = value;
-            }
-        }
+        public static IUpgradeLevelSource? Source { get; set; }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Source = null);
 
         /// <summary>The source's level, or 0 without a source.</summary>
-        public static int LevelFor(CoinType coinType) => source?.GetUpgradeLevelFor(coinType) ?? 0;
+        public static int LevelFor(CoinType coinType) => Source?.GetUpgradeLevelFor(coinType) ?? 0;
 
         /// <summary>Reports a configuration offering more capacity upgrades for one currency than the record has capacities for.</summary>
         public static void ValidateCapacityUpgradeCount(ContentErrors errors, string field, CoinType coinType, int count)

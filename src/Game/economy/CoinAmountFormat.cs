@@ -1,5 +1,6 @@
 using System;
 using System.Globalization;
+using Scoopworks.Engine.Core;
 
 namespace Scoopworks.Game.Economy
 {
@@ -14,6 +15,7 @@ namespace Scoopworks.Game.Economy
 
         /// <summary>Where <see cref="Format(int)"/> reads its tuning values; null means the defaults.</summary>
         public static ICoinFormatSettings? Settings { get; set; }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => Settings = null);
 
         public static string Format(int amount)
         {

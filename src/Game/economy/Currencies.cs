@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Scoopworks.Engine.Assets;
+using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.UI;
 
@@ -13,6 +14,7 @@ namespace Scoopworks.Game.Economy
         public const string ResourceName = "Currencies";
 
         private static Currencies? _instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => _instance = null);
 
         /// <summary>One definition per currency.</summary>
         public List<CurrencySO> currencyObjects = new();
@@ -20,8 +22,10 @@ namespace Scoopworks.Game.Economy
         /// <summary>Replaces the loading by name from the content's config folder (tests); null loads from content.</summary>
         public static Func<string, Currencies?>? Loader { get; set; }
 
+        private static readonly bool loaderResetRegistered = ProcessState.OnReset(() => Loader = null);
+
         /// <summary>The loaded definitions; loaded by name on first access and kept for the run.</summary>
-        public static Currencies Instance
+        public static Currencies instance
         {
             get
             {

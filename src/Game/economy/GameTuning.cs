@@ -1,14 +1,17 @@
+using Scoopworks.Engine.Core;
 using Scoopworks.Game.Core;
 
 namespace Scoopworks.Game.Economy
 {
     /// <summary>
-    /// The running tuning record for stacks and stations, or a record of the built-in defaults when no
-    /// game information manager is awake (objects built in code, tools).
+    /// The one way to read tuning: the running record, or a record of the code defaults (the shipped values)
+    /// when no game information manager is awake (objects built in code, tools). Callers read its fields
+    /// as they are, without fallbacks of their own.
     /// </summary>
-    internal static class GameTuning
+    public static class GameTuning
     {
         private static GameParameters? fallback;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => fallback = null);
 
         public static GameParameters Parameters
         {

@@ -79,7 +79,7 @@ namespace Scoopworks.Game.Economy
         /// </summary>
         public static PhysicalCurrency? Create(CoinType coinType)
         {
-            var go = TemplatesManager.Instance.GetNewCurrencyInstance(coinType);
+            var go = TemplatesManager.instance.GetNewCurrencyInstance(coinType);
             if (go == null) return null;
             var item = go.GetComponent<PhysicalCurrency>() ?? go.AddComponent<PhysicalCurrency>();
             item.coinType = coinType;

@@ -31,7 +31,7 @@ namespace Scoopworks.Game.Economy
         public int SizeRemaining(CoinType coinType)
         {
             int own = SizeRemainingFor(coinType);
-            if (!Currencies.Instance.IsCurrencyPhysical(coinType)) return own;
+            if (!Currencies.instance.IsCurrencyPhysical(coinType)) return own;
             return Math.Min(PhysicalSizeRemaining(), own);
         }
 

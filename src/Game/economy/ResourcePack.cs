@@ -143,7 +143,7 @@ namespace Scoopworks.Game.Economy
             get
             {
                 var entries = Entries;
-                var currencies = Currencies.Instance;
+                var currencies = Currencies.instance;
                 int sum = 0;
                 for (int i = 0; i < entries.Count; i++)
                 {
@@ -160,7 +160,7 @@ namespace Scoopworks.Game.Economy
             get
             {
                 var entries = Entries;
-                var currencies = Currencies.Instance;
+                var currencies = Currencies.instance;
                 int sum = 0;
                 for (int i = 0; i < entries.Count; i++)
                 {

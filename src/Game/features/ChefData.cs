@@ -1,7 +1,5 @@
 using System;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
-using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Features
@@ -22,7 +20,7 @@ namespace Scoopworks.Game.Features
         /// <summary>A new record: the wait starts one meal time from now, so the first chef comes after twice that time.</summary>
         public void FirstSetup()
         {
-            int eatTime = GameInfoManager.instance?.gameParameters?.chefEatTime ?? 0;
+            int eatTime = GameTuning.Parameters.chefEatTime;
             lastTime = OrvanelUtils.TextDate(SaveClock.UtcNow.AddSeconds(eatTime));
         }
     }

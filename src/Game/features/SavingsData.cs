@@ -1,6 +1,5 @@
 using System;
-using Scoopworks.Game.Core;
-using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Features
@@ -33,7 +32,7 @@ namespace Scoopworks.Game.Features
             else
             {
                 OrvanelUtils.SetDate(lastTime, out d);
-                int interval = GameInfoManager.instance?.gameParameters?.intervalIncome ?? 0;
+                int interval = GameTuning.Parameters.intervalIncome;
                 if (interval > 0 && now > d)
                 {
                     // The steps that end strictly before now, counted at once (a very old date would

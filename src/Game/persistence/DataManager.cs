@@ -5,6 +5,7 @@ using Scoopworks.Engine.Json;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Features;
 using Scoopworks.Game.Stations;
+using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Persistence
 {

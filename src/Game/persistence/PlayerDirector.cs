@@ -33,6 +33,7 @@ namespace Scoopworks.Game.Persistence
         public const string DefaultNickname = "You";
 
         public static PlayerDirector? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         /// <summary>The player's name over the avatar.</summary>
         public string nickname = string.Empty;

@@ -7,7 +7,7 @@ using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Json;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Tweening;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 
 namespace Scoopworks.Game.Persistence
 {
@@ -37,6 +37,13 @@ namespace Scoopworks.Game.Persistence
 
         private static readonly WaitForSeconds oneSecond = new(1f);
         private static Routine? savePass;
+
+        // A new run forgets the marks and the save pass of the last one.
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() =>
+        {
+            markedForSaving.Clear();
+            savePass = null;
+        });
 
         /// <summary>Preference-store key of this object's record, assigned once when the level is authored.</summary>
         public string id = string.Empty;
@@ -146,7 +153,7 @@ namespace Scoopworks.Game.Persistence
             }
             scaleTween = Transform.ScaleTo(Vector3.Zero, ScaleDuration)
                 .SetEase(Ease.InCubic)
-                .SetDelay(Parameters?.deactivateDelay ?? 0f)
+                .SetDelay(GameTuning.Parameters.deactivateDelay)
                 .OnComplete(() => OnShrunk(version));
         }
 
@@ -189,13 +196,6 @@ namespace Scoopworks.Game.Persistence
             savePass = host.StartCoroutine(SavePass());
         }
 
-        /// <summary>Forgets the marks and the save pass of an earlier run in this process.</summary>
-        public static void ResetStatics()
-        {
-            markedForSaving.Clear();
-            savePass = null;
-        }
-
         private static IEnumerator SavePass()
         {
             while (true)
@@ -204,8 +204,6 @@ namespace Scoopworks.Game.Persistence
                 SaveMarked();
             }
         }
-
-        private static GameParameters? Parameters => GameInfoManager.instance?.gameParameters;
 
         private void ShowAnimated(int version)
         {
@@ -217,7 +215,7 @@ namespace Scoopworks.Game.Persistence
             Transform.LocalScale = Vector3.Zero;
             scaleTween = Transform.ScaleTo(authoredScale, ScaleDuration)
                 .SetEase(Ease.OutCubic)
-                .SetDelay(Parameters?.activateDelay ?? 0f);
+                .SetDelay(GameTuning.Parameters.activateDelay);
         }
 
         private void OnShrunk(int version)

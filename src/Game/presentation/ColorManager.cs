@@ -13,12 +13,12 @@ namespace Scoopworks.Game.Presentation
 
         public ColorPalette? currentPalette;
 
-        private ShuffleBag<ColorPalette>? palettesBag;
+        private RandomBag<ColorPalette>? palettesBag;
 
         protected override void Start()
         {
             if (palettes.Count == 0) return;
-            palettesBag = new ShuffleBag<ColorPalette>(palettes, GameRandom.Shared);
+            palettesBag = new RandomBag<ColorPalette>(palettes, GameRandom.Shared);
             ChangeColors(palettesBag.NextElement());
         }
 

@@ -21,7 +21,7 @@ namespace Scoopworks.Game.Presentation
         protected override void Awake()
         {
             var system = GetComponent<ParticleSystem>() ?? GameObject.AddComponent<ParticleSystem>();
-            ParticlePresets.ConfigureCurrencyBurst(system, Color.White, capacity);
+            CurrencyBurst.Configure(system, Color.White, capacity);
             var m = system.Main;
             m.startSize = new FloatRange(0.55f, 0.8f);
             m.startSpeed = new FloatRange(3.0f, 4.6f);

@@ -10,6 +10,7 @@ namespace Scoopworks.Game.Services
     public class AdsController : Behaviour
     {
         public static AdsController? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public bool isInitialized;
 

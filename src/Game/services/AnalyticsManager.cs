@@ -11,9 +11,11 @@ namespace Scoopworks.Game.Services
     public class AnalyticsManager : Behaviour
     {
         public static AnalyticsManager? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         /// <summary>Set by the game director while a level runs; null before any level exists.</summary>
         public static IAnalyticsProgress? progress;
+        private static readonly bool progressResetRegistered = ProcessState.OnReset(() => progress = null);
 
         protected override void Awake()
         {

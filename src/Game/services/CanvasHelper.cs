@@ -24,6 +24,19 @@ namespace Scoopworks.Game.Services
         public static Vector2 lastResolution;
         public static Vector2 lastSafeArea;
 
+        // A new run forgets the recorded screen, the helpers and the listeners of the last one.
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() =>
+        {
+            onOrientationChange = null;
+            onResolutionChange = null;
+            helpers.Clear();
+            screenChangeVarsInitialized = false;
+            lastOrientation = ScreenOrientation.Portrait;
+            lastResolution = Vector2.Zero;
+            lastSafeArea = Vector2.Zero;
+            isLandscape = false;
+        });
+
         public Canvas? canvas;
         public RectTransform? rectTransform;
         public RectTransform? safeAreaTransform;
@@ -58,16 +71,6 @@ namespace Scoopworks.Game.Services
 
         protected override void OnDestroy() => helpers.Remove(this);
 
-        /// <summary>Forgets the recorded screen (a new run in the same process).</summary>
-        public static void ResetStatics()
-        {
-            helpers.Clear();
-            screenChangeVarsInitialized = false;
-            lastOrientation = ScreenOrientation.Portrait;
-            lastResolution = Vector2.Zero;
-            lastSafeArea = Vector2.Zero;
-            isLandscape = false;
-        }
 
         public void OnUpdate()
         {

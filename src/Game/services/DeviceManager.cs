@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
-using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Platform;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Core;
@@ -12,6 +11,7 @@ namespace Scoopworks.Game.Services
     public class DeviceManager : Behaviour
     {
         public static DeviceManager? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public bool isNormalRatio;
         public bool isIpad;

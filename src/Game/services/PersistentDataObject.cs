@@ -7,6 +7,7 @@ namespace Scoopworks.Game.Services
     public class PersistentDataObject : Behaviour
     {
         public static PersistentDataObject? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public readonly Dictionary<BOOL_PARAMS, bool> boolDictionary = new();
         public readonly Dictionary<FLOAT_PARAMS, float> floatDictionary = new();

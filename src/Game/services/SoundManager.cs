@@ -15,6 +15,7 @@ namespace Scoopworks.Game.Services
         public const int MusicChannelCount = 3;
 
         public static SoundManager? instance;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => instance = null);
 
         public SoundBank? soundBank;
         public int sourceCount = 8;

@@ -7,7 +7,7 @@ using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
-using Scoopworks.Game.UI;
+using Scoopworks.Game.UI.Hud;
 
 namespace Scoopworks.Game.Stations
 {

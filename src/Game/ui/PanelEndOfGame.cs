@@ -49,7 +49,7 @@ namespace Scoopworks.Game.UI
 
         private void Restart()
         {
-            ColorManager.Instance?.ChangeRandomPalette();
+            ColorManager.instance?.ChangeRandomPalette();
             Hide(0f);
             GameDirector.instance?.Setup();
             var md = MenuDirector.instance;

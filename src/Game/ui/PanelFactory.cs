@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
+using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.UI.Widgets;
 using Loc = Scoopworks.Engine.Localization.Localization;
@@ -18,7 +19,7 @@ namespace Scoopworks.Game.UI
         /// <summary>The floors' rows, in order.</summary>
         public List<FloorButton> floorButtons = new();
 
-        public static PanelFactory instance => LazyPanel<PanelFactory>.Instance;
+        public static PanelFactory instance => LazyPanel<PanelFactory>.instance;
 
         public static PanelFactory? Existing => LazyPanel<PanelFactory>.Existing;
 

@@ -8,6 +8,7 @@ using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
+using Scoopworks.Game.UI.Hud;
 
 namespace Scoopworks.Game.UI
 {

@@ -46,7 +46,7 @@ namespace Scoopworks.Game.UI
             {
                 var md = MenuDirector.instance;
                 if (md != null && !md.IsDestroyed && md.panelShowToast is PanelShowToast scene && EngineObject.IsAlive(scene)) return scene;
-                return LazyPanel<PanelShowToast>.Instance;
+                return LazyPanel<PanelShowToast>.instance;
             }
         }
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
+using Scoopworks.Game.Characters;
 
 namespace Scoopworks.Game.UI
 {

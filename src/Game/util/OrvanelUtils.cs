@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using Scoopworks.Engine.Core;
 using Scoopworks.Game.Economy;
 using EngineLog = Scoopworks.Engine.Diagnostics.Log;
 using Color = Scoopworks.Engine.Maths.Color;
@@ -23,6 +24,7 @@ namespace Scoopworks.Game.Util
         /// no-op, whatever text the caller composed.
         /// </summary>
         public static bool DiagnosticsEnabled { get; set; }
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => DiagnosticsEnabled = false);
 
         // ---- diagnostics -------------------------------------------------------------------
 
@@ -148,6 +150,6 @@ namespace Scoopworks.Game.Util
         // ---- currencies --------------------------------------------------------------------
 
         /// <summary>Whether the currency exists as carried items.</summary>
-        public static bool IsPhysical(CoinType coinType) => Currencies.Instance.IsCurrencyPhysical(coinType);
+        public static bool IsPhysical(CoinType coinType) => Currencies.instance.IsCurrencyPhysical(coinType);
     }
 }

@@ -73,6 +73,7 @@ namespace Scoopworks.Engine.Tests.Animation
             Resources.ClearCache();
             Templates.ClearCache();
             AssetRegistry.Reset();
+            TestMotions.Register();
             world = new TestWorld();
         }
 

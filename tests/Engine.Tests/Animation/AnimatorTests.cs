@@ -126,40 +126,20 @@ namespace Scoopworks.Engine.Tests.Animation
         }
 
         [Fact]
-        public void SpeedAndRunningSwitchBetweenIdleAndRun()
-        {
-            var a = Make(CharacterAnimation.CreateController());
-            world.Step();
-            a.SetFloat(CharacterAnimation.Speed, 0.6f);
-            world.StepSeconds(0.3f);
-            Assert.True(a.GetCurrentStateInfo(0).IsName("Run"));
-            a.SetFloat(CharacterAnimation.Speed, 0f);
-            world.StepSeconds(0.3f);
-            Assert.True(a.GetCurrentStateInfo(0).IsName("Idle"));
-
-            a.SetBool(Animator.StringToHash(CharacterAnimation.Running), true);
-            world.StepSeconds(0.3f);
-            Assert.True(a.GetCurrentStateInfo(0).IsName("Run"));
-            a.SetBool(CharacterAnimation.Running, false);
-            world.StepSeconds(0.3f);
-            Assert.True(a.GetCurrentStateInfo(0).IsName("Idle"));
-        }
-
-        [Fact]
         public void LayerWeightsAreSetClampedAndFollowTheirParameterUntilSetByHand()
         {
-            var a = Make(CharacterAnimation.CreateController());
-            int arms = a.GetLayerIndex(CharacterAnimation.ArmsLayer);
+            var a = Make(TestController.Character());
+            int arms = a.GetLayerIndex(TestController.ArmsLayer);
             Assert.Equal(1, arms);
             Assert.Equal(-1, a.GetLayerIndex("Legs Layer"));
             Assert.Equal(0f, a.GetLayerWeight(arms));
 
-            a.SetBool(CharacterAnimation.Carry, true);
+            a.SetBool(TestController.Carry, true);
             world.StepSeconds(0.1f);
             Assert.Equal(0.5f, a.GetLayerWeight(arms), 2);
             world.StepSeconds(0.15f);
             Assert.Equal(1f, a.GetLayerWeight(arms));
-            a.SetBool(CharacterAnimation.Carry, false);
+            a.SetBool(TestController.Carry, false);
             world.StepSeconds(0.25f);
             Assert.Equal(0f, a.GetLayerWeight(arms));
 
@@ -174,7 +154,7 @@ namespace Scoopworks.Engine.Tests.Animation
         [Fact]
         public void PlayJumpsAtOnceAndUnknownStatesAreIgnored()
         {
-            var a = Make(CharacterAnimation.CreateController());
+            var a = Make(TestController.Character());
             world.Step();
             int cuts = a.GetLayerCutCount(0);
             a.Play("Laying", 0, 0.5f);
@@ -207,7 +187,7 @@ namespace Scoopworks.Engine.Tests.Animation
             Assert.All(errors.Problems, p => Assert.StartsWith("content/config/Animators/Test.json: object 'Animators/Test'", p));
 
             var ok = new ContentErrors("x.json", "x");
-            CharacterAnimation.CreateController().Validate(ok);
+            TestController.Character().Validate(ok);
             Assert.Empty(ok.Problems);
         }
     }

@@ -26,6 +26,33 @@ namespace Scoopworks.Engine.Tests.Particles
             return ps;
         }
 
+        // A quick one-shot: a dozen pieces in one burst that arc up and fall within 0.7 s.
+        private static void OneShotBurst(ParticleSystem p, Color color)
+        {
+            var m = p.Main;
+            m.duration = 0.3f;
+            m.looping = false;
+            m.startLifetime = new FloatRange(0.45f, 0.7f);
+            m.startSpeed = new FloatRange(2.6f, 4.2f);
+            m.startSize = new FloatRange(0.1f, 0.16f);
+            m.startColor = color;
+            m.startRotation = new FloatRange(0f, 360f);
+            m.angularVelocity = new FloatRange(-540f, 540f);
+            m.randomRotationAxis = true;
+            m.gravityModifier = 1.1f;
+            m.drag = 0.8f;
+            m.maxParticles = 12;
+            m.simulationSpace = ParticleSimulationSpace.World;
+            p.Emission.rateOverTime = 0f;
+            p.Emission.bursts.Add(new ParticleBurst(0f, 12));
+            p.Shape.type = ParticleShapeType.Cone;
+            p.Shape.radius = 0.12f;
+            p.Shape.angle = 32f;
+            p.SizeOverLifetime = new FloatCurve().AddKey(0f, 0.3f).AddKey(0.12f, 1.15f).AddKey(0.25f, 1f).AddKey(0.7f, 1f).AddKey(1f, 0f);
+            p.Mesh ??= Meshes.Get("Cube");
+            p.CastShadows = false;
+        }
+
         private int DrawnRenderers() => RenderRegistry.For(world.World).RendererCount;
 
         [Fact]
@@ -114,7 +141,7 @@ namespace Scoopworks.Engine.Tests.Particles
         [Fact]
         public void AOneShotFinishesOnceAndRunsItsStopAction()
         {
-            var ps = Make(p => ParticlePresets.ConfigureCurrencyBurst(p, Color.Green));
+            var ps = Make(p => OneShotBurst(p, Color.Green));
             ps.Main.stopAction = ParticleStopAction.Destroy;
             int finished = 0;
             ps.Finished += _ => finished++;
@@ -186,7 +213,7 @@ namespace Scoopworks.Engine.Tests.Particles
             });
             rate.Play();
             var confetti = Make(p => ParticlePresets.ConfigureConfetti(p), "Confetti");
-            var burst = Make(p => ParticlePresets.ConfigureCurrencyBurst(p, Color.Yellow), "Burst");
+            var burst = Make(p => OneShotBurst(p, Color.Yellow), "Burst");
             var box = Make(p =>
             {
                 p.Main.looping = true;

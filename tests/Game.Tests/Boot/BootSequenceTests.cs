@@ -15,8 +15,9 @@ namespace Scoopworks.Game.Tests.Boot
         {
             var states = new List<Structs.GameState>();
             void Record(Structs.GameState s) => states.Add(s);
-            EventsManager.OnChangeGameState += Record;
+            // The session start empties the hub, so the recorder subscribes once the game is there.
             using var game = new HeadlessGame();
+            EventsManager.OnChangeGameState += Record;
             Assert.True(game.StepUntil(() => !SceneManager.LoadedSceneNames.Contains(SplashDirector.SplashScene), 8));
             Assert.Contains(SplashDirector.GameScene, SceneManager.LoadedSceneNames);
             game.StepSeconds(1.1);
@@ -81,8 +82,10 @@ namespace Scoopworks.Game.Tests.Boot
         {
             var states = new List<Structs.GameState>();
             void Record(Structs.GameState s) => states.Add(s);
-            EventsManager.OnChangeGameState += Record;
             using var game = new HeadlessGame(firstScene: SplashDirector.GameScene);
+            // The session start empties the hub; the menu's set-up ran as the scene loaded.
+            states.Add(GameManager.instance!.gameState);
+            EventsManager.OnChangeGameState += Record;
             Assert.True(game.StepUntil(() => GameDirector.instance != null && GameDirector.instance.setupCount == 1, 3));
             EventsManager.OnChangeGameState -= Record;
             Assert.False(GameManager.instance!.loadFromInit);

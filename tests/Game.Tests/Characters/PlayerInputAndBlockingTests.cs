@@ -1,10 +1,8 @@
 using System.Numerics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Game.Characters;
-using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Stations;
-using Scoopworks.Game.UI;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Characters
@@ -169,7 +167,7 @@ namespace Scoopworks.Game.Tests.Characters
         public void CarryingStopsAtTheStorageFactorTimesTheCapacity()
         {
             using var w = new PlayerWorld();
-            var p = PlayerManager.Parameters;
+            var p = GameTuning.Parameters;
             p.unlockBramoStorageFactor = 1.25f;
             int capacity = p.GetMaxCapacity(CoinType.IceCream);
             int expected = (int)System.MathF.Ceiling(1.25f * capacity);

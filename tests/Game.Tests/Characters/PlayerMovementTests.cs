@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Scoopworks.Engine.Maths;
 using Scoopworks.Game.Characters;
+using Scoopworks.Game.Economy;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Characters
@@ -55,7 +56,7 @@ namespace Scoopworks.Game.Tests.Characters
             w.StepSeconds(0.5f);
             float z0 = w.Position.Z;
             w.StepSeconds(1f);
-            Assert.Equal(PlayerManager.Parameters.speedForward * PlayerManager.Parameters.unlockBramoSpeedFactor, w.Position.Z - z0, 1);
+            Assert.Equal(GameTuning.Parameters.speedForward * GameTuning.Parameters.unlockBramoSpeedFactor, w.Position.Z - z0, 1);
         }
 
         [Theory]
@@ -106,7 +107,7 @@ namespace Scoopworks.Game.Tests.Characters
                 Assert.True(MathUtil.IsFinite(w.Position));
             });
             Assert.True(w.Position.X > 2.5f, "reached the wall");
-            float expectedAlong = MathF.Cos(a) * PlayerManager.Parameters.speedForward * 3f;
+            float expectedAlong = MathF.Cos(a) * GameTuning.Parameters.speedForward * 3f;
             if (angleToWall < 90f) Assert.True(w.Position.Z > expectedAlong * 0.9f, "slid only to " + w.Position);
             else Assert.True(MathF.Abs(w.Position.Z) < 0.05f, "straight into the wall moved along it to " + w.Position);
         }
@@ -174,7 +175,7 @@ namespace Scoopworks.Game.Tests.Characters
             w.StepSeconds(1f, () => w.Player.DoDrag(Vector2.UnitX));
             Assert.True(w.Player.IsFalling);
             Assert.True(w.Position.Y < -1f, "fell to " + w.Position.Y);
-            Assert.True(w.Player.fallSpeed >= -PlayerManager.Parameters.maxFallingSpeed);
+            Assert.True(w.Player.fallSpeed >= -GameTuning.Parameters.maxFallingSpeed);
         }
 
         [Fact]

@@ -12,6 +12,7 @@ using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Tests.Core;
 
 namespace Scoopworks.Game.Tests.Characters
@@ -35,7 +36,7 @@ namespace Scoopworks.Game.Tests.Characters
             Application.ContentRoot = Path.Combine(RealContentTests.RepoRoot(), "content");
             Resources.ClearCache();
             Templates.ClearCache();
-            StandardAssets.Register();
+            GameAssets.Register();
             core = new CoreWorld();
             var world = core.World;
             world.SetService<IPreferenceStore>(new MemoryPreferenceStore());

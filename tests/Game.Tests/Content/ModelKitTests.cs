@@ -7,6 +7,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Scenes;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Tests.Core;
 using Xunit;
 
@@ -24,7 +25,7 @@ namespace Scoopworks.Game.Tests.Content
             Application.ContentRoot = Path.Combine(RealContentTests.RepoRoot(), "content");
             Resources.ClearCache();
             Templates.ClearCache();
-            StandardAssets.Register();
+            GameAssets.Register();
         }
 
         public void Dispose()

@@ -15,8 +15,6 @@ namespace Scoopworks.Game.Tests.Core
 
         public void Dispose()
         {
-            UpgradeLevels.Source = null;
-            Localization.Reset();
             world.Dispose();
         }
 

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Timing;
-using Scoopworks.Game.Core;
 
 namespace Scoopworks.Game.Tests.Core
 {
@@ -14,7 +13,7 @@ namespace Scoopworks.Game.Tests.Core
 
         public CoreWorld(int seed = 7)
         {
-            EventsManager.ResetAll();
+            ProcessState.ResetAll();
             World = new World(new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), seed);
             Log.AddSink(this);
         }
@@ -44,7 +43,7 @@ namespace Scoopworks.Game.Tests.Core
         {
             Log.RemoveSink(this);
             World.Dispose();
-            EventsManager.ResetAll();
+            ProcessState.ResetAll();
         }
     }
 }

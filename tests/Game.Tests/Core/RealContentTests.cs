@@ -9,6 +9,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Presentation;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Core
@@ -24,7 +25,7 @@ namespace Scoopworks.Game.Tests.Core
             savedRoot = Application.ContentRoot;
             Application.ContentRoot = Path.Combine(RepoRoot(), "content");
             Resources.ClearCache();
-            StandardAssets.Register();
+            GameAssets.Register();
         }
 
         public void Dispose()
@@ -63,7 +64,7 @@ namespace Scoopworks.Game.Tests.Core
         [InlineData(CoinType.Gems, "Items/Gems")]
         public void TheTemplatesRecordNamesOneItemPerCurrency(CoinType coin, string path)
         {
-            Assert.Equal(path, TemplatesManager.Instance.CurrencyTemplate(coin));
+            Assert.Equal(path, TemplatesManager.instance.CurrencyTemplate(coin));
         }
 
         [Theory]

@@ -36,7 +36,7 @@ namespace Scoopworks.Game.Tests.Core
         [Fact]
         public void AMissIsLoggedAndYieldsNothing()
         {
-            Assert.Null(Probe.Instance);
+            Assert.Null(Probe.instance);
             Assert.Equal(
                 new[] { "[Singleton<Probe>] An instance is needed in the scene and no existing instances were found, returning null" },
                 world.Warnings);
@@ -48,7 +48,7 @@ namespace Scoopworks.Game.Tests.Core
             var first = AddProbe("a", false);
             var second = AddProbe("b", false);
 
-            Assert.Same(first, Probe.Instance);
+            Assert.Same(first, Probe.instance);
             Assert.Equal(
                 new[] { "[Singleton<Probe>] There should never be more than one Singleton of type Probe in the scene, but 2 were found. The first instance found will be used, and all others will be destroyed." },
                 world.Warnings);
@@ -56,7 +56,7 @@ namespace Scoopworks.Game.Tests.Core
             world.Step();
             Assert.True(second.IsDestroyed);
             Assert.False(second.GameObject.IsDestroyed);
-            Assert.Same(first, Probe.Instance);
+            Assert.Same(first, Probe.instance);
             Assert.Single(world.Warnings);
         }
 
@@ -67,14 +67,14 @@ namespace Scoopworks.Game.Tests.Core
             world.World.NotifyQuit();
 
             Assert.True(Singleton<Probe>.Quitting);
-            Assert.Null(Probe.Instance);
+            Assert.Null(Probe.instance);
             Assert.Equal(new[] { "[Singleton<Probe>] Instance will not be returned because the application is quitting." }, world.Warnings);
 
             world.Dispose();
             world = new CoreWorld();
             Assert.False(Singleton<Probe>.Quitting);
             var again = AddProbe("b", false);
-            Assert.Same(again, Probe.Instance);
+            Assert.Same(again, Probe.instance);
         }
 
         [Fact]
@@ -89,7 +89,7 @@ namespace Scoopworks.Game.Tests.Core
 
             Assert.True(second.GameObject.IsDestroyed);
             Assert.Equal(0, second.awakened);
-            Assert.Same(first, Probe.Instance);
+            Assert.Same(first, Probe.instance);
             Assert.Empty(world.Warnings);
         }
 
@@ -99,7 +99,7 @@ namespace Scoopworks.Game.Tests.Core
             var probe = AddProbe("a", false);
             Assert.Equal(1, probe.awakened);
             Assert.NotEqual(World.PersistentSceneName, probe.GameObject.Scene.Name);
-            Assert.Same(probe, Probe.Instance);
+            Assert.Same(probe, Probe.instance);
         }
     }
 }

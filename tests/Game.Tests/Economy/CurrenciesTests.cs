@@ -71,8 +71,8 @@ namespace Scoopworks.Game.Tests.Economy
                     askedFor = name;
                     return defs;
                 };
-                Assert.Same(defs, Currencies.Instance);
-                Assert.Same(defs, Currencies.Instance);
+                Assert.Same(defs, Currencies.instance);
+                Assert.Same(defs, Currencies.instance);
                 Assert.Equal((1, "Currencies"), (loads, askedFor));
             }
             finally
@@ -94,7 +94,7 @@ namespace Scoopworks.Game.Tests.Economy
                 Currencies.Loader = null;
                 Currencies.SetInstance(null);
 
-                var c = Currencies.Instance;
+                var c = Currencies.instance;
 
                 Assert.Equal("Currencies", c.AssetName);
                 Assert.Equal(3, c.currencyObjects.Count);

@@ -7,6 +7,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Scenes;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.Tests.Core;
 
 namespace Scoopworks.Game.Tests.Economy
@@ -26,7 +27,7 @@ namespace Scoopworks.Game.Tests.Economy
             Application.ContentRoot = Path.Combine(RealContentTests.RepoRoot(), "content");
             Resources.ClearCache();
             Templates.ClearCache();
-            StandardAssets.Register();
+            GameAssets.Register();
             Parameters = Resources.Load<GameParameters>(GameInfoManager.GameParametersName);
             Manager = new GameObject("GameInfo").AddComponent<GameInfoManager>();
         }

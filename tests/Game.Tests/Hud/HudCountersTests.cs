@@ -99,7 +99,7 @@ namespace Scoopworks.Game.Tests.Hud
         [Fact]
         public void ACurrencyNotMarkedForTheUiNeverShowsItsCounter()
         {
-            var gems = Currencies.Instance.GetCurrencyObject(CoinType.Gems);
+            var gems = Currencies.instance.GetCurrencyObject(CoinType.Gems);
             try
             {
                 gems.showInUi = false;

@@ -3,6 +3,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.UI;
+using Scoopworks.Game.UI.Hud;
 
 namespace Scoopworks.Game.Tests.Hud
 {

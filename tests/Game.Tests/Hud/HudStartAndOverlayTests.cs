@@ -5,6 +5,7 @@ using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Tests.Persistence;
 using Scoopworks.Game.UI;
+using Scoopworks.Game.UI.Hud;
 using Scoopworks.Game.Util;
 using Xunit;
 

@@ -5,7 +5,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Platform;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Economy;
-using Scoopworks.Game.UI;
+using Scoopworks.Game.UI.Hud;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Hud

@@ -17,16 +17,16 @@ namespace Scoopworks.Game.Tests.Level
             var confetti = new GameObject("Confetti");
             director.objectsToDestroy.Add(confetti);
             var officeMan = new GameObject("OfficeMan");
-            SpawnedCharacters.Instance!.AddNewCharacter(officeMan.Transform);
-            SpawnedCharacters.Instance.AddNewCharacter(officeMan.Transform);
-            Assert.Single(SpawnedCharacters.Instance.spawnedCharacters);
+            SpawnedCharacters.instance!.AddNewCharacter(officeMan.Transform);
+            SpawnedCharacters.instance.AddNewCharacter(officeMan.Transform);
+            Assert.Single(SpawnedCharacters.instance.spawnedCharacters);
 
             director.Setup();
             game.Game.Step();
             Assert.True(confetti.IsDestroyed);
             Assert.True(officeMan.IsDestroyed);
             Assert.Empty(director.objectsToDestroy);
-            Assert.Empty(SpawnedCharacters.Instance.spawnedCharacters);
+            Assert.Empty(SpawnedCharacters.instance.spawnedCharacters);
             Assert.Equal(2, director.setupCount);
         }
 

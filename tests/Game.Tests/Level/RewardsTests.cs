@@ -24,7 +24,7 @@ namespace Scoopworks.Game.Tests.Level
             var player = game.Player;
             for (int i = 0; i < 6; i++)
             {
-                var item = TemplatesManager.Instance.GetNewCurrencyInstance(CoinType.IceCream)!.AddComponent<PhysicalCurrency>();
+                var item = TemplatesManager.instance.GetNewCurrencyInstance(CoinType.IceCream)!.AddComponent<PhysicalCurrency>();
                 item.coinType = CoinType.IceCream;
                 Assert.True(player.TakePhysicalCurrency(item, true));
             }

@@ -7,6 +7,7 @@ using Scoopworks.Engine.Storage;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
+using Scoopworks.Game.Presentation;
 
 namespace Scoopworks.Game.Tests.Persistence
 {
@@ -22,11 +23,10 @@ namespace Scoopworks.Game.Tests.Persistence
 
         public PersistenceWorld(IPreferenceStore? store = null, int levels = 1)
         {
-            EventsManager.ResetAll();
-            SavedInPreferences.ResetStatics();
+            ProcessState.ResetAll();
             Application.ContentRoot = HeadlessGame.ContentRoot;
             Scoopworks.Game.Economy.UpgradeList.Install();
-            StandardAssets.Register();
+            GameAssets.Register();
             Clock = new ManualClock(Start);
             World = new World(Clock, 7);
             Store = store ?? new MemoryPreferenceStore();
@@ -87,8 +87,7 @@ namespace Scoopworks.Game.Tests.Persistence
         {
             Log.Dispose();
             World.Dispose();
-            SavedInPreferences.ResetStatics();
-            EventsManager.ResetAll();
+            ProcessState.ResetAll();
         }
     }
 }

@@ -3,13 +3,14 @@ using System.Diagnostics;
 using System.IO;
 using System.Text.Json;
 using Scoopworks.Engine.Storage;
+using Scoopworks.Game.Persistence;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Persistence
 {
     public class SaveDurabilityTests
     {
-        private const string Key = "PLAYERDATA_JSON";
+        private const string Key = DataManager.PlayerDataKey;
         private const int Runs = 25;
 
         /// <summary>

@@ -13,12 +13,12 @@ namespace Scoopworks.Game.Tests.Services
 {
     public sealed class DeviceAndScreenTests : IDisposable
     {
-        private readonly World world = new(new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 1);
+        private readonly World world;
 
         public DeviceAndScreenTests()
         {
-            DeviceManager.instance = null;
-            CanvasHelper.ResetStatics();
+            ProcessState.ResetAll();
+            world = new(new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 1);
             Screen.SetSafeArea(null);
             new GameObject("dispatch").AddComponent<UpdateManager>();
         }
@@ -29,8 +29,7 @@ namespace Scoopworks.Game.Tests.Services
             Screen.SetSize(540, 960);
             Screen.SetSafeArea(null);
             Screen.IsMobilePlatform = false;
-            CanvasHelper.ResetStatics();
-            DeviceManager.instance = null;
+            ProcessState.ResetAll();
         }
 
         [Theory]

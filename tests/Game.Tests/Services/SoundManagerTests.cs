@@ -10,15 +10,15 @@ namespace Scoopworks.Game.Tests.Services
 {
     public sealed class SoundManagerTests : IDisposable
     {
-        private readonly World world = new(new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 1);
+        private readonly World world;
         private readonly SoundManager sound;
         private readonly AudioClip blip = new("blip", "blip.wav", 2f);
         private readonly AudioClip song = new("song", "song.wav", 30f);
 
         public SoundManagerTests()
         {
-            SoundManager.instance = null;
-            GameManager.instance = null;
+            ProcessState.ResetAll();
+            world = new(new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)), 1);
             new GameObject("dispatch").AddComponent<UpdateManager>();
             var go = new GameObject("sound");
             using (world.DeferAwake())
@@ -31,7 +31,7 @@ namespace Scoopworks.Game.Tests.Services
         public void Dispose()
         {
             world.Dispose();
-            SoundManager.instance = null;
+            ProcessState.ResetAll();
         }
 
         [Fact]
@@ -65,19 +65,12 @@ namespace Scoopworks.Game.Tests.Services
             manager.isSoundOn = false;
             manager.isMusicOn = false;
             GameManager.instance = manager;
-            try
-            {
-                Assert.Equal(-1, sound.PlaySfx(blip));
-                Assert.Equal(-1, sound.PlayMusic(song));
-                Assert.Equal(0, sound.PlayMusicClip(song, true, 1f));
-                sound.ApplySettings(musicOn: false, soundOn: false);
-                Assert.Equal(0f, sound.musicSources[0].Volume);
-                Assert.All(sound.sources, s => Assert.Equal(0f, s.Volume));
-            }
-            finally
-            {
-                GameManager.instance = null;
-            }
+            Assert.Equal(-1, sound.PlaySfx(blip));
+            Assert.Equal(-1, sound.PlayMusic(song));
+            Assert.Equal(0, sound.PlayMusicClip(song, true, 1f));
+            sound.ApplySettings(musicOn: false, soundOn: false);
+            Assert.Equal(0f, sound.musicSources[0].Volume);
+            Assert.All(sound.sources, s => Assert.Equal(0f, s.Volume));
         }
     }
 }

@@ -102,18 +102,11 @@ namespace Scoopworks.Game.Tests.UI
             var sound = soundGo.AddComponent<Game.Services.SoundManager>();
             sound.soundBank = new Game.Core.SoundBank { tapButton = tapClip, cancelButton = backClip };
             soundGo.SetActive(true);
-            try
-            {
-                var b = MakeButton(w, "Play", Vector2.Zero, new Counts(), interactable);
-                b.soundTapType = tap;
-                w.StepTo(0.7);
-                Assert.Equal(interactable && tap == SoundTapType.UIForward, sound.IsClipSounding(tapClip));
-                Assert.Equal(interactable && tap == SoundTapType.UIBack, sound.IsClipSounding(backClip));
-            }
-            finally
-            {
-                Game.Services.SoundManager.instance = null;
-            }
+            var b = MakeButton(w, "Play", Vector2.Zero, new Counts(), interactable);
+            b.soundTapType = tap;
+            w.StepTo(0.7);
+            Assert.Equal(interactable && tap == SoundTapType.UIForward, sound.IsClipSounding(tapClip));
+            Assert.Equal(interactable && tap == SoundTapType.UIBack, sound.IsClipSounding(backClip));
         }
 
         [Theory]

@@ -1,5 +1,6 @@
 using System;
 using Scoopworks.Engine.Core;
+using Scoopworks.Game.Characters;
 using Scoopworks.Game.UI;
 using Xunit;
 using T = Scoopworks.Game.UI.PanelTransitions.TypeTransitions;

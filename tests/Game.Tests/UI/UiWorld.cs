@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
@@ -10,8 +9,8 @@ using Scoopworks.Engine.Serialization;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Engine.UI;
 using Scoopworks.Engine.UI.Events;
-using Scoopworks.Game.Core;
-using Scoopworks.Game.Tests.Core;
+using Scoopworks.Game.Boot;
+using Scoopworks.Game.Presentation;
 using Scoopworks.Game.UI;
 
 namespace Scoopworks.Game.Tests.UI
@@ -28,11 +27,11 @@ namespace Scoopworks.Game.Tests.UI
 
         public UiWorld(string? pointerScript = null)
         {
-            EventsManager.ResetAll();
+            ProcessState.ResetAll();
             savedRoot = Application.ContentRoot;
             Application.ContentRoot = HeadlessGame.ContentRoot;
             ComponentTypes.RegisterAssembly(typeof(GameSession).Assembly);
-            StandardAssets.Register();
+            GameAssets.Register();
             Screen.SetSize(540, 960);
             World = new World(new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)), 7);
             Log.AddSink(this);
@@ -106,7 +105,7 @@ namespace Scoopworks.Game.Tests.UI
         {
             Log.RemoveSink(this);
             World.Dispose();
-            EventsManager.ResetAll();
+            ProcessState.ResetAll();
             Application.ContentRoot = savedRoot;
         }
     }

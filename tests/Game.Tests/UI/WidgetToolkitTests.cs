@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Core;
@@ -140,7 +139,6 @@ namespace Scoopworks.Game.Tests.UI
         public void ABottomContainerKeepsClearOfABottomInset(ContainerFixRatio.AnchorChange change, float bottomMoves, float topMoves)
         {
             using var w = new UiWorld();
-            DeviceManager.instance = null;
             Screen.SetSafeArea((0f, 30f, 540f, 930f));
             try
             {
@@ -167,7 +165,6 @@ namespace Scoopworks.Game.Tests.UI
             {
                 Screen.SetSafeArea(null);
                 Screen.SetSize(540, 960);
-                DeviceManager.instance = null;
             }
         }
 
@@ -256,7 +253,6 @@ namespace Scoopworks.Game.Tests.UI
             Assert.Equal(menu.maxSpeedDrag, store.GetFloat(DebugMenu.SpeedDragKey));
             menu.OnMaxDragForceChange(0.5f);
             Assert.Equal(0.5f, store.GetFloat(DebugMenu.MaxDragForceKey));
-            GameInfoManager.instance = null;
         }
     }
 }

@@ -2,7 +2,7 @@ using System;
 using System.Globalization;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.UI.Widgets;
-using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 
 namespace Scoopworks.Game.UI.Debug
@@ -43,16 +43,16 @@ namespace Scoopworks.Game.UI.Debug
         /// <summary>The drag speed: the stored value, else the configuration's.</summary>
         public float speedDrag
         {
-            get => Read(SpeedDragKey, Parameters?.speedDrag ?? minSpeedDrag, minSpeedDrag, maxSpeedDrag);
-            set => Write(SpeedDragKey, value, minSpeedDrag, maxSpeedDrag, sliderSpeedDrag, inputSpeedDrag, v => { if (Parameters != null) Parameters.speedDrag = v; });
+            get => Read(SpeedDragKey, GameTuning.Parameters.speedDrag, minSpeedDrag, maxSpeedDrag);
+            set => Write(SpeedDragKey, value, minSpeedDrag, maxSpeedDrag, sliderSpeedDrag, inputSpeedDrag, v => GameTuning.Parameters.speedDrag = v);
         }
 
         /// <summary>The largest drag force: the stored value, else the configuration's.</summary>
         public float maxDragForce
         {
-            get => Read(MaxDragForceKey, Parameters?.maxDragForce ?? minMaxDragForce, minMaxDragForce, maxMaxDragForce);
+            get => Read(MaxDragForceKey, GameTuning.Parameters.maxDragForce, minMaxDragForce, maxMaxDragForce);
             set => Write(MaxDragForceKey, value, minMaxDragForce, maxMaxDragForce, sliderMaxDragForce, inputMaxDragForce,
-                v => { if (Parameters != null) Parameters.maxDragForce = v; });
+                v => GameTuning.Parameters.maxDragForce = v);
         }
 
         protected override void Awake()
@@ -90,15 +90,6 @@ namespace Scoopworks.Game.UI.Debug
             if (string.IsNullOrWhiteSpace(text)) return false;
             var s = text.Trim().Replace(',', '.');
             return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
-        }
-
-        private static GameParameters? Parameters
-        {
-            get
-            {
-                var gim = GameInfoManager.instance;
-                return gim != null && !gim.IsDestroyed ? gim.gameParameters : null;
-            }
         }
 
         private static float Read(string key, float fallback, float min, float max)

@@ -5,7 +5,7 @@ using Scoopworks.Engine.Timing;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// An animated hand that shows a gesture: a swipe from A to B and back (<see cref="MovementType.linear"/>) or a

@@ -3,7 +3,7 @@ using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.UI;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// The full-screen frost of the frozen penalty, an image driven by its material's "_Dissolve" value: 2 shows

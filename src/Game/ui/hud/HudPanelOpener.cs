@@ -1,9 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Reflection;
+using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// Opens a lazily created panel by its class name: the class's static <c>instance</c> (which makes the panel from
@@ -13,6 +14,7 @@ namespace Scoopworks.Game.UI
     public static class HudPanelOpener
     {
         private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => reported.Clear());
 
         /// <summary>Whether the game has a panel class of that name in the UI namespace.</summary>
         public static bool Exists(string className) => Find(className) != null;

@@ -5,7 +5,7 @@ using Scoopworks.Engine.Platform;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// Keeps its rectangle on the screen's safe area (clear of notches and rounded corners), in normalised anchors

@@ -1,11 +1,10 @@
-using System;
 using System.Collections.Generic;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// Finds the stack the local player carries: the main player's stack, else the stack on (or under) the object
@@ -20,6 +19,7 @@ namespace Scoopworks.Game.UI
         private static PhysicalCurrencyManager? stack;
         private static World? world;
         private static float nextLookup = float.NegativeInfinity;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => { stack = null; world = null; nextLookup = float.NegativeInfinity; });
 
         /// <summary>The local player's stack, or null while there is no player.</summary>
         public static PhysicalCurrencyManager? Current

@@ -1,11 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// A resource panel with one line per entry of the pack it shows (a pay spot's remaining price, with or without
@@ -29,7 +28,7 @@ namespace Scoopworks.Game.UI
             }
             base.Show(resourcePack, maxResourcePack, animate);
             var entries = resourcePack.coinAmounts ?? new List<CoinAmount>();
-            var currencies = Currencies.Instance;
+            var currencies = Currencies.instance;
             for (int i = 0; i < lines.Count; i++)
             {
                 var line = lines[i];

@@ -3,7 +3,7 @@ using System.Globalization;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.UI;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// The countdown label of a timed feature (the chef's meal, the expedition): "hh:mm:ss". Hours are the

@@ -7,7 +7,7 @@ using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// The HUD's counters of what the local player carries: ice creams, money and gems, each with its icon, shown
@@ -55,7 +55,7 @@ namespace Scoopworks.Game.UI
 
         protected override void Start()
         {
-            var currencies = Currencies.Instance;
+            var currencies = Currencies.instance;
             for (int i = 0; i < Order.Length; i++)
             {
                 var icon = IconOf(i);
@@ -81,7 +81,7 @@ namespace Scoopworks.Game.UI
 
         public void OnUpdate()
         {
-            var currencies = Currencies.Instance;
+            var currencies = Currencies.instance;
             for (int i = 0; i < Order.Length; i++)
             {
                 var panel = PanelOf(i);

@@ -7,7 +7,7 @@ using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Stations;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// The radial timer of a timed interaction: grows in when set up, fills over the run's length, calls back

@@ -4,7 +4,7 @@ using System.Numerics;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>A top bar with a running coin total that punches when coins are added. No flow of the game feeds it yet.</summary>
     public class PanelTopGame : PanelTransitions

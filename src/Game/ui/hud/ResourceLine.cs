@@ -5,7 +5,7 @@ using Scoopworks.Engine.Maths;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// One line of a resource panel: the currency's icon and its amount, or "amount/max" when a maximum is given;
@@ -34,7 +34,7 @@ namespace Scoopworks.Game.UI
             if (icon != null)
             {
                 // The definition's icon first, then this line's own; with neither, a disc of the currency's colour.
-                var currencies = Currencies.Instance;
+                var currencies = Currencies.instance;
                 int index = (int)coinAmount.coinType;
                 var sprite = currencies.GetIconFor(coinAmount.coinType)
                     ?? (index >= 0 && index < currencyIcons.Count ? currencyIcons[index] : null);

@@ -4,7 +4,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// Base of the small resource panels over the level (what a pay spot still asks for): starts at scale 0 and

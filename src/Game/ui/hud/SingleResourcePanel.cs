@@ -1,7 +1,7 @@
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Economy;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>A resource panel that shows one currency's icon.</summary>
     public class SingleResourcePanel : ResourcePanel
@@ -13,7 +13,7 @@ namespace Scoopworks.Game.UI
             var first = resourcePack?.coinAmounts is { Count: > 0 } list ? list[0] : null;
             if (first != null && icon != null)
             {
-                var sprite = Currencies.Instance.GetIconFor(first.coinType);
+                var sprite = Currencies.instance.GetIconFor(first.coinType);
                 if (sprite != null) icon.Sprite = sprite;
             }
             base.Show(resourcePack, maxResourcePack, animate);

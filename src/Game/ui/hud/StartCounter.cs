@@ -9,7 +9,7 @@ using Scoopworks.Engine.UI;
 using Scoopworks.Game.Services;
 using Loc = Scoopworks.Engine.Localization.Localization;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>
     /// The "3, 2, 1, Go!" over the level before play starts: each number pops in and holds for a second, then the

@@ -2,7 +2,7 @@ using System;
 using Scoopworks.Game.Features;
 using Scoopworks.Game.Util;
 
-namespace Scoopworks.Game.UI
+namespace Scoopworks.Game.UI.Hud
 {
     /// <summary>What the HUD needs to know of the supervisor's last visit, read from its saved record.</summary>
     public static class SupervisorVisit

@@ -4,6 +4,7 @@ using System.Globalization;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Characters;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Services;
 using Loc = Scoopworks.Engine.Localization.Localization;
@@ -55,7 +56,7 @@ namespace Scoopworks.Game.UI.Shop
         }
 
         /// <summary>The panel, made from its template when there is none.</summary>
-        public static PanelShop instance => LazyPanel<PanelShop>.Instance;
+        public static PanelShop instance => LazyPanel<PanelShop>.instance;
 
         /// <summary>The panel when it exists (nothing is made).</summary>
         public static PanelShop? Existing => LazyPanel<PanelShop>.Existing;

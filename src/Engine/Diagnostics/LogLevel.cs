@@ -1,0 +1,9 @@
+namespace Scoopworks.Engine.Diagnostics
+{
+    public enum LogLevel
+    {
+        Info,
+        Warning,
+        Error,
+    }
+}

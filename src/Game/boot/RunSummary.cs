@@ -1,0 +1,104 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Diagnostics;
+using Scoopworks.Engine.Scenes;
+using Scoopworks.Game.Characters;
+using Scoopworks.Game.Core;
+using Scoopworks.Game.Economy;
+using Scoopworks.Game.Persistence;
+using Scoopworks.Game.UI;
+
+namespace Scoopworks.Game.Boot
+{
+    /// <summary>The JSON summary a run writes at exit (--state-out): what tests and bug reports read.</summary>
+    public static class RunSummary
+    {
+        public static void Write(GameSession session, Stream output)
+        {
+            using var w = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
+            var world = session.World;
+            w.WriteStartObject();
+            w.WriteNumber("frames", world.Time.FrameCount);
+            w.WriteNumber("gameSeconds", world.Time.GameTime);
+            w.WriteNumber("unscaledSeconds", world.Time.UnscaledTime);
+            var gm = GameManager.instance;
+            if (gm != null) w.WriteString("gameState", gm.gameState.ToString());
+            else w.WriteNull("gameState");
+
+            w.WriteStartArray("loadedScenes");
+            foreach (var name in SceneManager.LoadedSceneNames) w.WriteStringValue(name);
+            w.WriteEndArray();
+
+            w.WriteStartArray("openPanels");
+            var panels = new List<PanelTransitions>();
+            world.CollectComponentsInto(panels, false);
+            foreach (var p in panels)
+            {
+                if (p.isShowing) w.WriteStringValue(p.GetType().Name + ":" + p.Name);
+            }
+            w.WriteEndArray();
+
+            WritePlayer(w, world);
+
+            w.WritePropertyName("playerRecord");
+            string stored = session.Store.HasKey(DataManager.PlayerDataKey) ? session.Store.GetString(DataManager.PlayerDataKey, string.Empty) : string.Empty;
+            WriteRecord(w, stored);
+
+            EconomySummary.Write(w);
+
+            w.WriteNumber("errors", Log.ErrorCount);
+            w.WriteNumber("warnings", Log.WarningCount);
+            w.WriteEndObject();
+        }
+
+        public static void WriteFile(GameSession session, string path)
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var f = File.Create(path);
+            Write(session, f);
+        }
+
+        private static void WritePlayer(Utf8JsonWriter w, World world)
+        {
+            var player = PlayerManager.Main;
+            if (player == null || player.IsDestroyed || player.GameObject.World != world)
+            {
+                w.WriteNull("player");
+                return;
+            }
+            w.WriteStartObject("player");
+            var p = player.Transform.Position;
+            w.WriteStartArray("position");
+            w.WriteNumberValue(p.X);
+            w.WriteNumberValue(p.Y);
+            w.WriteNumberValue(p.Z);
+            w.WriteEndArray();
+            w.WriteString("state", player.statePlayer.ToString());
+            w.WriteStartObject("carried");
+            foreach (var coin in System.Enum.GetValues<CoinType>()) w.WriteNumber(coin.ToString(), player.Carried(coin));
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        private static void WriteRecord(Utf8JsonWriter w, string json)
+        {
+            if (string.IsNullOrEmpty(json))
+            {
+                w.WriteNullValue();
+                return;
+            }
+            try
+            {
+                using var doc = JsonDocument.Parse(json);
+                doc.RootElement.WriteTo(w);
+            }
+            catch (JsonException)
+            {
+                w.WriteStringValue(json);
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Scoopworks.Game.Services
+{
+    public enum BOOL_PARAMS
+    {
+    }
+}
