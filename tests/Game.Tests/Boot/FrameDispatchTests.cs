@@ -17,11 +17,12 @@ namespace Scoopworks.Game.Tests.Boot
             var lates = new Dictionary<int, int>();
             void CountUpdate() => updates[Time.FrameCount] = updates.GetValueOrDefault(Time.FrameCount) + 1;
             void CountLate() => lates[Time.FrameCount] = lates.GetValueOrDefault(Time.FrameCount) + 1;
+            // A new session starts from an empty hub: the counters subscribe once it has started.
+            using var game = new HeadlessGame();
             EventsManager.OnUpdate += CountUpdate;
             EventsManager.OnLateUpdate += CountLate;
             try
             {
-                using var game = new HeadlessGame();
                 Assert.True(game.StepUntil(() => !SceneManager.LoadedSceneNames.Contains(SplashDirector.SplashScene), 8));
                 game.StepSeconds(1);
                 Assert.True(GameDirector.instance!.setupCount >= 1);

@@ -91,7 +91,7 @@ namespace Scoopworks.Game.Tests.Content
         [Fact]
         public void TheTemplatesRecordAndTheCurrenciesNameOnlyExistingTemplates()
         {
-            var record = TemplatesManager.Instance;
+            var record = TemplatesManager.instance;
             var missing = new List<string>();
             foreach (var f in typeof(TemplatesManager).GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {
@@ -108,7 +108,7 @@ namespace Scoopworks.Game.Tests.Content
 
         public static IEnumerable<object[]> Effects()
         {
-            var record = TemplatesManager.Instance;
+            var record = TemplatesManager.instance;
             yield return new object[] { record.VFX_GetHit };
             yield return new object[] { record.VFX_Confetti };
             yield return new object[] { record.VFX_BreakFloor };

@@ -97,5 +97,37 @@ namespace Scoopworks.Game.Tests.Level
                 Assert.True(l2.resourceAreas[0].NextStationPaySpot()!.IsPayable);
             }
         }
+
+        [Fact]
+        public void TheMoneyAndGemMachinesTurnWhatTheAvatarDropsIntoTheirSinksIntoTheNextCurrency()
+        {
+            var stick = new SteeringInput();
+            Log.ResetCounters();
+            using var game = new LevelGame(input: stick);
+            stick.Position = () => game.PlayerPosition;
+            Assert.True(game.PlayStartSequence());
+            var level = game.Level;
+            level.UnlockAll();
+            var money = level.resourceAreas[1];
+            var gems = level.resourceAreas[2];
+            money.NextStationPaySpot()!.CompleteConsumer();
+            gems.NextStationPaySpot()!.CompleteConsumer();
+            game.Game.StepSeconds(2);
+            Assert.True(money.resourceStations[0].IsOpen && gems.resourceStations[0].IsOpen);
+
+            var player = game.Player;
+            for (int i = 0; i < 6; i++) Assert.True(player.TakePhysicalCurrency(PhysicalCurrency.Create(CoinType.IceCream), true));
+            Assert.True(WalkTo(game, stick, money.sinks[0].Transform.Position, 15), "never reached the money sink");
+            Assert.True(game.Game.StepUntil(() => player.Carried(CoinType.IceCream) == 0, 3), "kept " + player.Carried(CoinType.IceCream));
+            Assert.True(game.Game.StepUntil(() => money.producedStorage!.Count >= 6, 30), "money made: " + money.producedStorage!.Count);
+            Assert.Equal(0, money.sinks[0].Count);
+
+            Assert.True(WalkTo(game, stick, money.producedStorage!.Transform.Position, 15), "never reached the money storage");
+            Assert.True(game.Game.StepUntil(() => player.Carried(CoinType.Money) == 6, 3));
+            Assert.True(WalkTo(game, stick, gems.sinks[0].Transform.Position, 15), "never reached the gems sink");
+            Assert.True(game.Game.StepUntil(() => player.Carried(CoinType.Money) == 0, 3));
+            Assert.True(game.Game.StepUntil(() => gems.producedStorage!.Count >= 2, 40), "gems made: " + gems.producedStorage!.Count);
+            Assert.Equal(0, Log.ErrorCount);
+        }
     }
 }
