@@ -14,7 +14,7 @@ namespace Scoopworks.Game.Tests.Shop
         {
             using var g = new ShopGame();
             var player = g.Level.Player;
-            var p = PlayerManager.Parameters;
+            var p = GameTuning.Parameters;
             var segway = player.model!.GetComponent<SegwayModel>()!;
             var animator = player.model.GetAnimator()!;
             Assert.Equal(p.speedForward, player.BaseSpeed(p));

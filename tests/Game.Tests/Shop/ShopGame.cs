@@ -31,7 +31,7 @@ namespace Scoopworks.Game.Tests.Shop
         {
             for (int i = 0; i < count; i++)
             {
-                var item = TemplatesManager.Instance.GetNewCurrencyInstance(coin)!.GetComponent<PhysicalCurrency>()
+                var item = TemplatesManager.instance.GetNewCurrencyInstance(coin)!.GetComponent<PhysicalCurrency>()
                     ?? throw new InvalidOperationException("The item template has no PhysicalCurrency.");
                 if (!Level.Player.TakePhysicalCurrency(item, true)) throw new InvalidOperationException("The avatar has no room for " + coin);
             }

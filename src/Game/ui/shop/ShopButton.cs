@@ -58,8 +58,19 @@ namespace Scoopworks.Game.UI.Shop
         /// <summary>The upgrade shown; null for an empty slot.</summary>
         public ShopUpgrade? Upgrade => _upgrade;
 
-        /// <summary>Raised after a purchase made through this button.</summary>
-        public static event Action<ShopUpgrade>? Purchased;
+        private static Action<ShopUpgrade>? purchased;
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => purchased = null);
+
+        /// <summary>Raised after a purchase made through a shop button.</summary>
+        public static event Action<ShopUpgrade>? Purchased
+        {
+            add
+            {
+                _ = resetsRegistered;
+                purchased += value;
+            }
+            remove => purchased -= value;
+        }
 
         /// <summary>The state of an upgrade for the running game: inactive, owned, buyable with what the avatar carries, or not.</summary>
         public static Structs.ShopButtonStatus GetStatusFor(ShopUpgrade? upgrade) => ShopOffers.StatusFor(upgrade);
@@ -120,7 +131,7 @@ namespace Scoopworks.Game.UI.Shop
             data?.SetString(STRING_PARAMS.shop_item_name, upgrade.shopName);
             AnalyticsManager.instance?.BuyShop();
             if (upgrade.Name == RatingUpgradeName) GameDirector.instance?.ShowRateUsWithDelay(RatingDelay);
-            Purchased?.Invoke(upgrade);
+            purchased?.Invoke(upgrade);
         }
 
         /// <summary>The slot's centre in screen pixels (bottom-left origin), for whoever needs to point at it.</summary>
