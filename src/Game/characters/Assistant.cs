@@ -280,7 +280,8 @@ namespace Scoopworks.Game.Characters
                     nextRouteCheck -= dt;
                     if (nextRouteCheck > 0f) return;
                     nextRouteCheck = RouteCheckInterval;
-                    if (!RouteOpen() && SecondRouteOpen()) SwitchRoute(!_secondPath);
+                    // A route whose stations are still closed gives way to the other one when that one is open.
+                    if (!RouteOpen() && OtherRouteStationsOpen()) SwitchRoute(!_secondPath);
                     if (RouteOpen()) GoTo(waypoint);
                     return;
                 case Errand.Taking:
@@ -398,6 +399,9 @@ namespace Scoopworks.Game.Characters
             var first = stations != null && stations.Count > 0 && stations[0] != null ? stations[0].GetComponent<Unlockable>() : null;
             return first != null && first.active && !first.locked;
         }
+
+        /// <summary>Both stations of the route not in use now are there and open.</summary>
+        private bool OtherRouteStationsOpen() => _secondPath ? IsOpen(take) && IsOpen(place) : IsOpen(otherTake) && IsOpen(otherPlace);
 
         private static bool IsOpen(Interactable? station) => station != null && !station.IsDestroyed && station.IsActiveAndEnabled;
 
