@@ -3,6 +3,7 @@ using System.IO;
 using System.Reflection;
 using Scoopworks.Desktop.Cli;
 using Scoopworks.Desktop.Hosting;
+using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Timing;
@@ -21,9 +22,7 @@ namespace Scoopworks.Desktop
             }
             catch (ArgumentException e)
             {
-                Console.Error.WriteLine("scoopworks: " + e.Message);
-                Console.Error.Write(RunOptions.Usage);
-                return 2;
+                return Usage(e.Message);
             }
             if (options.Help)
             {
@@ -35,12 +34,32 @@ namespace Scoopworks.Desktop
                 Console.Out.WriteLine("scoopworks " + VersionText());
                 return 0;
             }
+            string? problem = PathChecks.WritableDirectory(options.DataDir);
+            if (problem != null) return CannotRun("--data-dir: " + problem);
+            if (options.StateOut != null && (problem = PathChecks.WritableFile(options.StateOut)) != null) return CannotRun("--state-out: " + problem);
+            if (options.Screenshot != null && (problem = PathChecks.WritableFile(options.Screenshot)) != null) return CannotRun("--screenshot: " + problem);
+            if (options.InputFile != null && (problem = PathChecks.ReadableFile(options.InputFile)) != null) return Usage("--input: " + problem);
             return Run(options);
+        }
+
+        /// <summary>A command line that cannot be used as written: one line, exit code 2.</summary>
+        private static int Usage(string message)
+        {
+            Console.Error.WriteLine("scoopworks: " + message + " (see --help)");
+            return 2;
+        }
+
+        /// <summary>A run that cannot go ahead: one line, exit code 1.</summary>
+        private static int CannotRun(string message)
+        {
+            Console.Error.WriteLine("scoopworks: " + message);
+            return 1;
         }
 
         private static int Run(RunOptions options)
         {
-            using var sink = new ConsoleLogSink(Path.Combine(options.DataDir, "scoopworks.log"));
+            string logPath = Path.Combine(options.DataDir, "scoopworks.log");
+            using var sink = new ConsoleLogSink(logPath);
             Log.AddSink(sink);
             try
             {
@@ -57,8 +76,7 @@ namespace Scoopworks.Desktop
                     if (!Scoopworks.Engine.Serialization.ContentPath.IsValidName(options.Scene)
                         || !File.Exists(Path.Combine(setup.ContentRoot, "scenes", options.Scene + ".json")))
                     {
-                        Console.Error.WriteLine("scoopworks: --scene: no scene named '" + options.Scene + "' in " + Path.Combine(setup.ContentRoot, "scenes"));
-                        return 2;
+                        return Usage("--scene: no scene named '" + options.Scene + "' in " + Path.Combine(setup.ContentRoot, "scenes"));
                     }
                     setup.FirstScene = options.Scene;
                 }
@@ -70,20 +88,26 @@ namespace Scoopworks.Desktop
                     }
                     catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
                     {
-                        Console.Error.WriteLine("scoopworks: input file: " + e.Message);
-                        return 2;
+                        return Usage("--input: " + e.Message);
                     }
                 }
                 Scoopworks.Engine.Core.Application.Version = VersionText();
 
-                if (options.Bench) return Bench.Run(setup, options);
-                if (setup.Headless) return RunHeadless(setup, options);
-                return WindowHost.Run(setup, options);
+                int code;
+                if (options.Bench) code = Bench.Run(setup, options);
+                else if (setup.Headless) code = RunHeadless(setup, options);
+                else code = WindowHost.Run(setup, options);
+                // A content file that could not be used stopped the run; its message is logged already.
+                return Scoopworks.Engine.Core.Application.FailureMessage != null ? 1 : code;
+            }
+            catch (ContentException e)
+            {
+                return CannotRun("cannot start: " + e.Message);
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Fatal");
-                return 1;
+                Log.Info("Fatal: " + e);
+                return CannotRun("cannot run: " + e.GetType().Name + ": " + e.Message + (sink.WritesFile ? " (details in " + logPath + ")" : string.Empty));
             }
             finally
             {
@@ -96,8 +120,22 @@ namespace Scoopworks.Desktop
             using var session = GameSession.Start(setup);
             HeadlessRunner.Run(session, options.Dt ?? 1f / 60f, options.Frames, options.Seconds);
             session.Shutdown();
-            if (options.StateOut != null) RunSummary.WriteFile(session, options.StateOut);
-            return 0;
+            return WriteSummary(session, options);
+        }
+
+        /// <summary>Writes the --state-out summary; a failure is one line and exit code 1.</summary>
+        public static int WriteSummary(GameSession session, RunOptions options)
+        {
+            if (options.StateOut == null) return 0;
+            try
+            {
+                RunSummary.WriteFile(session, options.StateOut);
+                return 0;
+            }
+            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            {
+                return CannotRun("--state-out: the summary could not be written (" + e.Message + ")");
+            }
         }
 
         /// <summary>The content folder copied beside the executable, else the repository's.</summary>

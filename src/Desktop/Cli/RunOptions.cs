@@ -64,7 +64,22 @@ namespace Scoopworks.Desktop.Cli
   --version           print the version
 ";
 
-        /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for a bad option.</summary>
+        /// <summary>Most frames one run may take (with --frames, or --seconds divided by --dt): about two days at 60 per second.</summary>
+        public const int MaxFrames = 10_000_000;
+
+        /// <summary>Most game seconds one run may take (a day).</summary>
+        public const double MaxSeconds = 86_400;
+
+        /// <summary>Shortest and longest fixed frame time.</summary>
+        public const double MinDt = 0.0001, MaxDt = 1;
+
+        /// <summary>Largest clock shift either way: a hundred years.</summary>
+        public const double MaxClockOffset = 100 * 365.25 * 86_400;
+
+        /// <summary>
+        /// Parses the arguments; a bad option throws <see cref="ArgumentException"/> whose message is one
+        /// line naming the option and why ("--dt: 1e-45 is below the shortest frame time, 0.0001 s").
+        /// </summary>
         public static RunOptions Parse(IReadOnlyList<string> args)
         {
             var o = new RunOptions();
@@ -73,64 +88,77 @@ namespace Scoopworks.Desktop.Cli
                 string a = args[i];
                 string Next()
                 {
-                    if (i + 1 >= args.Count) throw new ArgumentException("Option " + a + " needs a value.");
+                    if (i + 1 >= args.Count) throw new ArgumentException(a + ": needs a value");
                     return args[++i];
                 }
                 switch (a)
                 {
                     case "--headless": o.Headless = true; break;
-                    case "--frames": o.Frames = PositiveInt(a, Next()); break;
-                    case "--seconds": o.Seconds = NonNegative(a, Next()); break;
-                    case "--dt":
-                        o.Dt = (float)NonNegative(a, Next());
-                        if (o.Dt <= 0f || o.Dt > 1f) throw new ArgumentException("--dt must be in (0, 1] seconds.");
-                        break;
-                    case "--data-dir": o.DataDir = Path.GetFullPath(Next()); break;
-                    case "--input": o.InputFile = Next(); break;
-                    case "--screenshot": o.Screenshot = Next(); break;
-                    case "--state-out": o.StateOut = Next(); break;
-                    case "--seed":
-                        if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) throw new ArgumentException("--seed needs an integer.");
-                        o.Seed = seed;
-                        break;
-                    case "--clock-offset":
-                        if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double off) || !double.IsFinite(off))
-                            throw new ArgumentException("--clock-offset needs a number of seconds.");
-                        o.ClockOffset = off;
-                        break;
-                    case "--size": ParseSize(o, Next()); break;
+                    case "--frames": o.Frames = (int)Number(a, Next(), 0, MaxFrames, whole: true); break;
+                    case "--seconds": o.Seconds = Number(a, Next(), 0, MaxSeconds, whole: false); break;
+                    case "--dt": o.Dt = (float)Number(a, Next(), MinDt, MaxDt, whole: false); break;
+                    case "--data-dir": o.DataDir = FullPath(a, Next()); break;
+                    case "--input": o.InputFile = FullPath(a, Next()); break;
+                    case "--screenshot": o.Screenshot = FullPath(a, Next()); break;
+                    case "--state-out": o.StateOut = FullPath(a, Next()); break;
+                    case "--seed": o.Seed = (int)Number(a, Next(), int.MinValue, int.MaxValue, whole: true); break;
+                    case "--clock-offset": o.ClockOffset = Number(a, Next(), -MaxClockOffset, MaxClockOffset, whole: false); break;
+                    case "--size": ParseSize(o, a, Next()); break;
                     case "--bench": o.Bench = true; break;
                     case "--scene": o.Scene = Next(); break;
                     case "--help": case "-h": o.Help = true; break;
                     case "--version": o.Version = true; break;
-                    default: throw new ArgumentException("Unknown option: " + a);
+                    default: throw new ArgumentException(a + ": unknown option" + (a.StartsWith('-') ? string.Empty : " (options start with --)"));
                 }
+            }
+            // A run must be able to end: --seconds at a fixed --dt takes seconds / dt frames.
+            if (o.Seconds.HasValue && o.Dt.HasValue && o.Seconds.Value / o.Dt.Value > MaxFrames)
+            {
+                throw new ArgumentException(string.Create(CultureInfo.InvariantCulture,
+                    $"--seconds: {o.Seconds.Value} s at --dt {o.Dt.Value} would take {o.Seconds.Value / o.Dt.Value:0} frames, more than {MaxFrames}"));
             }
             return o;
         }
 
-        private static int PositiveInt(string name, string v)
+        /// <summary>A number within [min, max]; "whole" also refuses a fraction. Infinity, NaN and text are refused.</summary>
+        private static double Number(string name, string v, double min, double max, bool whole)
         {
-            if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 0)
-                throw new ArgumentException(name + " needs a whole number of at least 0.");
-            return n;
-        }
-
-        private static double NonNegative(string name, string v)
-        {
-            if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || !double.IsFinite(d) || d < 0)
-                throw new ArgumentException(name + " needs a number of at least 0.");
+            if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || !double.IsFinite(d) || (whole && d != Math.Floor(d)))
+            {
+                throw new ArgumentException(name + ": '" + Shown(v) + "' is not " + (whole ? "a whole number" : "a number"));
+            }
+            if (d < min || d > max)
+            {
+                throw new ArgumentException(string.Create(CultureInfo.InvariantCulture, $"{name}: {Shown(v)} is outside {min}..{max}"));
+            }
             return d;
         }
 
-        private static void ParseSize(RunOptions o, string v)
+        private static string FullPath(string name, string v)
+        {
+            if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException(name + ": needs a path, got an empty one");
+            if (v.IndexOf('\0') >= 0) throw new ArgumentException(name + ": the path holds a NUL character");
+            try
+            {
+                return Path.GetFullPath(v);
+            }
+            catch (Exception e) when (e is ArgumentException || e is NotSupportedException || e is PathTooLongException)
+            {
+                throw new ArgumentException(name + ": '" + Shown(v) + "' is not a usable path (" + e.Message + ")");
+            }
+        }
+
+        /// <summary>A value as typed, shortened for a one-line message.</summary>
+        private static string Shown(string v) => v.Length <= 40 ? v : v[..40] + "...";
+
+        private static void ParseSize(RunOptions o, string name, string v)
         {
             var parts = v.Split('x', 'X');
             if (parts.Length != 2
-                || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
-                || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
+                || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
                 || w < 64 || h < 64 || w > 8192 || h > 8192)
-                throw new ArgumentException("--size needs WIDTHxHEIGHT, e.g. 540x960.");
+                throw new ArgumentException(name + ": '" + Shown(v) + "' is not WIDTHxHEIGHT with each side 64..8192, e.g. 540x960");
             o.Width = w;
             o.Height = h;
         }

@@ -58,7 +58,7 @@ namespace Scoopworks.Desktop.Hosting
                 msPerFrame, (double)allocated / frames, pipeline.LastDrawCount));
             sampler?.Print(Console.Out);
             session.Shutdown();
-            if (options.StateOut != null) RunSummary.WriteFile(session, options.StateOut);
+            if (Program.WriteSummary(session, options) != 0) return 1;
             return 0;
         }
     }

@@ -62,8 +62,7 @@ namespace Scoopworks.Desktop.Hosting
                     Log.Error("No frame was rendered, so no screenshot was saved.");
                 }
                 session.Shutdown();
-                if (options.StateOut != null) RunSummary.WriteFile(session, options.StateOut);
-                return 0;
+                return Program.WriteSummary(session, options);
             }
             finally
             {

@@ -39,6 +39,12 @@ namespace Scoopworks.Engine.Assets
             if (!(value >= 0f) || !float.IsFinite(value)) Add(field, string.Create(CultureInfo.InvariantCulture, $"must not be negative (is {value})"));
         }
 
+        /// <summary>A value above <paramref name="max"/> (or not a number) is a typo rather than a setting.</summary>
+        public void RequireAtMost(string field, double value, double max)
+        {
+            if (!(value <= max)) Add(field, string.Create(CultureInfo.InvariantCulture, $"must be at most {max} (is {value})"));
+        }
+
         public void RequireNotEmpty<T>(string field, ICollection<T>? list)
         {
             if (list == null || list.Count == 0) Add(field, "must not be empty");

@@ -8,13 +8,17 @@ namespace Scoopworks.Engine.Assets
 {
     /// <summary>
     /// Configuration assets by name: <c>&lt;content root&gt;/config/&lt;name&gt;.json</c>, whose top-level
-    /// members are the asset's fields. Loaded once, validated, and cached for the process.
+    /// members are the asset's fields. Loaded once, validated, and cached for the process; a file that
+    /// failed is remembered too, so asking again fails at once with the same message instead of reading it again.
     /// </summary>
     public static class Resources
     {
         private static readonly object gate = new();
         private static readonly Dictionary<string, Entry> cache = new(StringComparer.Ordinal);
         private static readonly HashSet<string> loading = new(StringComparer.Ordinal);
+
+        /// <summary>Files that failed to load, with the message: asked again, they fail at once without being read again.</summary>
+        private static readonly Dictionary<string, string> failed = new(StringComparer.Ordinal);
 
         public static T Load<T>(string name) where T : ConfigAsset => (T)Load(typeof(T), name);
 
@@ -36,6 +40,7 @@ namespace Scoopworks.Engine.Assets
                     throw new ContentException(ContentPath.Error(display, name, "(type)",
                         "loaded as " + entry.Asset.GetType().Name + ", asked for as " + type.Name));
                 }
+                if (failed.TryGetValue(full, out var message)) throw new ContentException(message);
                 if (!loading.Add(full))
                 {
                     throw new ContentException(ContentPath.Error(display, name, "(file)", "config '" + name + "' refers back to itself"));
@@ -45,6 +50,11 @@ namespace Scoopworks.Engine.Assets
                     var (asset, usesWorld) = Read(type, name, full, display);
                     cache[full] = new Entry(asset, usesWorld ? World.Current : null);
                     return asset;
+                }
+                catch (ContentException e)
+                {
+                    failed[full] = e.Message;
+                    throw;
                 }
                 finally
                 {
@@ -60,7 +70,11 @@ namespace Scoopworks.Engine.Assets
         /// <summary>Forgets every loaded config asset (tests, or after content changed on disk).</summary>
         public static void ClearCache()
         {
-            lock (gate) cache.Clear();
+            lock (gate)
+            {
+                cache.Clear();
+                failed.Clear();
+            }
         }
 
         private static (ConfigAsset, bool) Read(Type type, string name, string full, string display)
@@ -86,7 +100,7 @@ namespace Scoopworks.Engine.Assets
             }
             asset.AssetName = name;
             var scope = new ConfigScope();
-            FieldApplier.Apply(asset, doc.RootElement, scope, errors, "(file)", ConfigKinds.Member);
+            FieldApplier.Apply(asset, doc.RootElement, scope, errors, "(file)", reservedMember: ConfigKinds.Member);
             if (!errors.HasErrors)
             {
                 try

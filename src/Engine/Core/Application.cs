@@ -18,6 +18,12 @@ namespace Scoopworks.Engine.Core
         /// <summary>True once a quit was requested; hosts stop at the end of the frame.</summary>
         public static bool IsQuitRequested { get; private set; }
 
+        /// <summary>
+        /// Why the run cannot go on (a content file that cannot be used), or null. Set by
+        /// <see cref="Fail"/>; hosts stop at the end of the frame and exit with code 1.
+        /// </summary>
+        public static string? FailureMessage { get; private set; }
+
         /// <summary>Raised (once) when a quit is requested.</summary>
         public static event Action? QuitRequested;
         private static readonly bool resetsRegistered = ProcessState.OnReset(() => { IsQuitRequested = false; QuitRequested = null; });
@@ -29,10 +35,18 @@ namespace Scoopworks.Engine.Core
             QuitRequested?.Invoke();
         }
 
-        /// <summary>Clears the quit request (a new world in the same process, as in tests).</summary>
+        /// <summary>Stops the run because it cannot go on; the first reason given is kept. The caller has logged it.</summary>
+        public static void Fail(string message)
+        {
+            FailureMessage ??= message ?? string.Empty;
+            Quit();
+        }
+
+        /// <summary>Clears the quit request and any failure (a new world in the same process, as in tests).</summary>
         public static void ResetQuit()
         {
             IsQuitRequested = false;
+            FailureMessage = null;
         }
     }
 }

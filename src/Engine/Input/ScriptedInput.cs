@@ -18,6 +18,8 @@ namespace Scoopworks.Engine.Input
     /// 20.1 key escape up
     /// 21.0 stick 0 1      (gamepad stick x y, -1..1)
     /// </code>
+    /// A line that is not exactly one of these (a time that is not a finite number of at least 0, a
+    /// position that is not finite, a word too many) is an error naming the file and the line.
     /// </summary>
     public sealed class ScriptedInput : IInputSource
     {
@@ -69,10 +71,14 @@ namespace Scoopworks.Engine.Input
                 var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
                 if (parts.Length == 0) continue;
                 string where = fileName + ":" + (n + 1).ToString(CultureInfo.InvariantCulture);
-                if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0)
-                    throw new FormatException(where + ": expected a time in seconds, got '" + parts[0] + "'");
+                if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || !double.IsFinite(t) || t < 0)
+                    throw new FormatException(where + ": expected a time of at least 0 seconds, got '" + parts[0] + "'");
                 if (parts.Length < 2) throw new FormatException(where + ": missing event");
-                switch (parts[1].ToLowerInvariant())
+                string what = parts[1].ToLowerInvariant();
+                int expected = what switch { "up" => 2, "down" or "move" or "stick" or "key" => 4, _ => parts.Length };
+                if (parts.Length > expected)
+                    throw new FormatException(where + ": unexpected '" + parts[expected] + "' after the '" + what + "' event");
+                switch (what)
                 {
                     case "down":
                         list.Add(new Event(t, Kind.Down, Point(parts, where), Key.None));
@@ -107,7 +113,8 @@ namespace Scoopworks.Engine.Input
         {
             if (parts.Length < 4
                 || !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
-                || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+                || !float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                || !float.IsFinite(x) || !float.IsFinite(y))
                 throw new FormatException(where + ": expected two numbers after '" + parts[1] + "'");
             return new Vector2(x, y);
         }

@@ -1,5 +1,6 @@
 using System;
 using System.Buffers;
+using System.Collections.Generic;
 using System.Text;
 using System.Text.Json;
 
@@ -28,7 +29,8 @@ namespace Scoopworks.Engine.Json
     /// gives them; numbers are read with the invariant culture. A member whose value does not fit its
     /// type (a string for an int, a fraction for an int, null, a number out of range) keeps its value,
     /// and the rest of the record is still read; a list element that does not fit becomes the element
-    /// type's default. Enums also accept their member name. Nested records are filled in place when
+    /// type's default. Enums also accept their member name. A string that cannot be decoded (the
+    /// escape of a lone surrogate) makes the whole text unreadable. Nested records are filled in place when
     /// the field already holds one; lists and arrays present in the text replace the field's list. Text that is not a JSON object yields no record and never throws.
     /// </para>
     /// Member lists are built once per type and cached; safe to use from any thread.
@@ -65,7 +67,15 @@ namespace Scoopworks.Engine.Json
         public static T? FromJson<T>(string? text) => TryFromJson(text, out T? value) ? value : default;
 
         /// <summary>Reads a new record from <paramref name="text"/>; false when the text is not a JSON object.</summary>
-        public static bool TryFromJson<T>(string? text, out T? value)
+        public static bool TryFromJson<T>(string? text, out T? value) => TryFromJson(text, out value, null);
+
+        /// <summary>
+        /// Reads a new record from <paramref name="text"/>; false when the text is not a JSON object (or
+        /// holds a string that cannot be decoded, such as the escape of a lone surrogate). Every value
+        /// that did not fit its member is added to <paramref name="problems"/>, when given, as
+        /// "path: text as stored -> value kept" (e.g. <c>stations[0].level: "NaN" -> 0</c>).
+        /// </summary>
+        public static bool TryFromJson<T>(string? text, out T? value, List<string>? problems)
         {
             var model = RecordModel(typeof(T));
             value = default;
@@ -73,7 +83,7 @@ namespace Scoopworks.Engine.Json
             using (document)
             {
                 object target = model.CreateDefault()!;
-                JsonRecordReader.Populate(document.RootElement, model, target);
+                JsonRecordReader.Populate(document.RootElement, model, target, problems);
                 value = (T)target;
                 return true;
             }
@@ -114,13 +124,52 @@ namespace Scoopworks.Engine.Json
             {
                 document = JsonDocument.Parse(text, documentOptions);
             }
-            catch (JsonException)
+            catch (Exception e) when (e is JsonException || e is ArgumentException)
+            {
+                // Bad JSON, nesting past the reader's depth, or text that is not valid UTF-16.
+                return false;
+            }
+            if (document.RootElement.ValueKind == JsonValueKind.Object && Decodable(document.RootElement)) return true;
+            document.Dispose();
+            return false;
+        }
+
+        /// <summary>Whether every name and string in the value can be turned into text (checked before anything is filled).</summary>
+        private static bool Decodable(JsonElement e)
+        {
+            try
+            {
+                return DecodableInner(e);
+            }
+            catch (InvalidOperationException)
             {
                 return false;
             }
-            if (document.RootElement.ValueKind == JsonValueKind.Object) return true;
-            document.Dispose();
-            return false;
+        }
+
+        private static bool DecodableInner(JsonElement e)
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = e.GetString();
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        _ = p.Name;
+                        if (!DecodableInner(p.Value)) return false;
+                    }
+                    return true;
+                case JsonValueKind.Array:
+                    foreach (var item in e.EnumerateArray())
+                    {
+                        if (!DecodableInner(item)) return false;
+                    }
+                    return true;
+                default:
+                    return true;
+            }
         }
     }
 }

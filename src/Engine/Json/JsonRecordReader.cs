@@ -1,5 +1,7 @@
 using System;
 using System.Collections;
+using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Scoopworks.Engine.Maths;
@@ -14,7 +16,15 @@ namespace Scoopworks.Engine.Json
         /// <paramref name="current"/> holds one. False when the JSON value does not fit the type; the
         /// caller then keeps what it had.
         /// </summary>
-        public static bool TryRead(JsonElement e, JsonTypeModel model, object? current, out object? result)
+        public static bool TryRead(JsonElement e, JsonTypeModel model, object? current, out object? result) =>
+            TryRead(e, model, current, out result, null, string.Empty);
+
+        /// <summary>
+        /// As <see cref="TryRead(JsonElement, JsonTypeModel, object?, out object?)"/>; values inside
+        /// records and lists that do not fit are noted in <paramref name="problems"/> (when given) under
+        /// their path below <paramref name="path"/>.
+        /// </summary>
+        public static bool TryRead(JsonElement e, JsonTypeModel model, object? current, out object? result, List<string>? problems, string path)
         {
             result = null;
             switch (model.Kind)
@@ -48,41 +58,66 @@ namespace Scoopworks.Engine.Json
                     return true;
                 case JsonTypeKind.Enum: return TryEnum(e, model.Type, out result);
                 case JsonTypeKind.List:
-                case JsonTypeKind.Array: return TrySequence(e, model, out result);
+                case JsonTypeKind.Array: return TrySequence(e, model, out result, problems, path);
                 case JsonTypeKind.Vector2:
                 case JsonTypeKind.Vector3:
                 case JsonTypeKind.Vector4:
                 case JsonTypeKind.Quaternion:
                 case JsonTypeKind.Color: return TryVector(e, model.Kind, current, out result);
-                case JsonTypeKind.Record: return TryRecord(e, model, current, out result);
+                case JsonTypeKind.Record: return TryRecord(e, model, current, out result, problems, path);
                 default: return false;
             }
         }
 
-        /// <summary>Fills the members present in <paramref name="e"/>; a member whose value does not fit keeps its value.</summary>
-        public static void Populate(JsonElement e, JsonTypeModel model, object target)
+        /// <summary>
+        /// Fills the members present in <paramref name="e"/>; a member whose value does not fit keeps its
+        /// value, and is noted in <paramref name="problems"/> when given as "path: text -> kept value".
+        /// </summary>
+        public static void Populate(JsonElement e, JsonTypeModel model, object target, List<string>? problems = null, string path = "")
         {
             var byName = model.MembersByName;
             foreach (var property in e.EnumerateObject())
             {
                 if (!byName.TryGetValue(property.Name, out var member)) continue;
                 object? existing = member.Field.GetValue(target);
-                if (TryRead(property.Value, member.Model, existing, out object? value)) member.Field.SetValue(target, value);
+                string memberPath = problems == null ? string.Empty : path.Length == 0 ? member.Name : path + "." + member.Name;
+                if (TryRead(property.Value, member.Model, existing, out object? value, problems, memberPath)) member.Field.SetValue(target, value);
+                else problems?.Add(Note(memberPath, property.Value, existing));
             }
         }
 
-        private static bool TryRecord(JsonElement e, JsonTypeModel model, object? current, out object? result)
+        /// <summary>"path: the text as stored -> the value kept instead".</summary>
+        private static string Note(string path, JsonElement e, object? kept)
+        {
+            string raw = e.GetRawText();
+            if (raw.Length > MaxNotedText) raw = raw[..MaxNotedText] + "...";
+            string keptText = kept switch
+            {
+                null => "null",
+                string s => "\"" + s + "\"",
+                bool b => b ? "true" : "false",
+                Enum en => Convert.ToInt64(en, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture),
+                IList list => list.Count == 0 ? "[]" : "the list as it was",
+                IFormattable f when kept.GetType().IsPrimitive || kept is decimal => f.ToString(null, CultureInfo.InvariantCulture),
+                _ => "the value as it was",
+            };
+            return path + ": " + raw + " -> " + keptText;
+        }
+
+        private const int MaxNotedText = 60;
+
+        private static bool TryRecord(JsonElement e, JsonTypeModel model, object? current, out object? result, List<string>? problems, string path)
         {
             result = null;
             if (e.ValueKind != JsonValueKind.Object) return false;
             // A struct arrives boxed: the box is filled and handed back.
             object target = current ?? model.CreateDefault()!;
-            Populate(e, model, target);
+            Populate(e, model, target, problems, path);
             result = target;
             return true;
         }
 
-        private static bool TrySequence(JsonElement e, JsonTypeModel model, out object? result)
+        private static bool TrySequence(JsonElement e, JsonTypeModel model, out object? result, List<string>? problems, string path)
         {
             result = null;
             if (e.ValueKind != JsonValueKind.Array) return false;
@@ -95,7 +130,12 @@ namespace Scoopworks.Engine.Json
             foreach (var item in e.EnumerateArray())
             {
                 // An element that does not fit becomes the element type's default, so indices stay put.
-                if (!TryRead(item, element, null, out object? value)) value = element.CreateDefault();
+                string itemPath = problems == null ? string.Empty : path + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+                if (!TryRead(item, element, null, out object? value, problems, itemPath))
+                {
+                    value = element.CreateDefault();
+                    problems?.Add(Note(itemPath, item, value));
+                }
                 if (model.Kind == JsonTypeKind.Array) list[i] = value;
                 else list.Add(value);
                 i++;

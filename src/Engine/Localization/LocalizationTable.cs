@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using Scoopworks.Engine.Assets;
+using Scoopworks.Engine.Serialization;
 
 namespace Scoopworks.Engine.Localization
 {
@@ -60,7 +61,7 @@ namespace Scoopworks.Engine.Localization
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
             {
-                throw new ContentException(path + ": cannot read the language file: " + e.Message, e);
+                throw new ContentException(ContentPath.Error(path, "language " + Path.GetFileNameWithoutExtension(path), "(file)", "cannot read the language file: " + e.Message), e);
             }
             return Parse(Path.GetFileNameWithoutExtension(path), text, path);
         }
@@ -76,8 +77,8 @@ namespace Scoopworks.Engine.Localization
             }
             catch (JsonException e)
             {
-                throw new ContentException(string.Create(CultureInfo.InvariantCulture,
-                    $"{fileName}: object 'language {language}': not valid JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}"), e);
+                throw new ContentException(ContentPath.Error(fileName, "language " + language, "(file)",
+                    string.Create(CultureInfo.InvariantCulture, $"not valid JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}")), e);
             }
             var errors = new ContentErrors(fileName, "language " + language);
             var terms = new Dictionary<string, string>(StringComparer.Ordinal);

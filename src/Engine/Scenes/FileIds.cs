@@ -59,7 +59,7 @@ namespace Scoopworks.Engine.Scenes
             string first = slash < 0 ? reference : reference.Substring(0, slash);
             if (first.Length == 0 || !entries.TryGetValue(first, out var entry))
             {
-                throw new FieldProblem(fieldPath, "dangling reference '@" + reference + "': no object or component in this file has the id '" + first + "'");
+                throw new FieldProblem(fieldPath, "dangling reference '@" + reference + "': no object or component in this file has the id '" + first + "'", danglingReference: true);
             }
             if (slash < 0)
             {
@@ -87,7 +87,7 @@ namespace Scoopworks.Engine.Scenes
                 if (part.Length == 0 || !inner.entries.TryGetValue(part, out var innerEntry))
                 {
                     throw new FieldProblem(fieldPath, "dangling reference '@" + reference + "': template '" + inner.TemplatePath + "' ("
-                        + inner.DisplayFile + "), placed as '@" + walked + "', has no object or component with the id '" + part + "'");
+                        + inner.DisplayFile + "), placed as '@" + walked + "', has no object or component with the id '" + part + "'", danglingReference: true);
                 }
                 shown = InsideInstance(shown, innerEntry.Path);
                 walked += "/" + part;

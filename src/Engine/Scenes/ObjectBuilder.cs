@@ -29,6 +29,9 @@ namespace Scoopworks.Engine.Scenes
         private readonly List<Component> touched = new();
         private readonly HashSet<Component> touchedSet = new();
 
+        /// <summary>A template placed by this file failed: references to what it would have held are not news.</summary>
+        private bool templateFailed;
+
         /// <param name="rootParent">Parent of the file's root objects (the template holder), or null for scene roots.</param>
         /// <param name="rootsInactive">Hold roots inactive until <see cref="ActivateRoots"/> (scenes).</param>
         /// <param name="templatePath">The template the file is, or null for a scene.</param>
@@ -135,18 +138,26 @@ namespace Scoopworks.Engine.Scenes
                     return null;
                 }
                 GameObject proto;
+                string templatePath = template.GetString()!;
+                // A broken template is reported at its first use only: one broken file is one error.
+                if (templates.HasFailed(templatePath))
+                {
+                    templateFailed = true;
+                    return null;
+                }
                 try
                 {
-                    proto = templates.GetPrototype(template.GetString()!);
+                    proto = templates.GetPrototype(templatePath);
                     // An instance with an id keeps its copy map, so "@id/inner" can find the copies.
                     if (id.ValueKind != JsonValueKind.Undefined)
                     {
-                        templateIds = templates.IdsOf(template.GetString()!);
+                        templateIds = templates.IdsOf(templatePath);
                         copies = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
                     }
                 }
                 catch (ContentException ex)
                 {
+                    templateFailed = true;
                     AddError(guessPath, "template", ex.Message);
                     return null;
                 }
@@ -251,7 +262,7 @@ namespace Scoopworks.Engine.Scenes
             }
             catch (FieldProblem p)
             {
-                AddError(path, p.FieldPath, p.Message);
+                if (!(p.IsDanglingReference && templateFailed)) AddError(path, p.FieldPath, p.Message);
                 value = null;
                 return false;
             }
@@ -399,7 +410,7 @@ namespace Scoopworks.Engine.Scenes
                 }
                 catch (FieldProblem problem)
                 {
-                    AddError(path, problem.FieldPath, problem.Message);
+                    if (!(problem.IsDanglingReference && templateFailed)) AddError(path, problem.FieldPath, problem.Message);
                 }
             }
             if (touchedSet.Add(t)) touched.Add(t);
@@ -450,7 +461,7 @@ namespace Scoopworks.Engine.Scenes
             {
                 var (target, fields, path) = pending[i];
                 Errors.ObjectName = path;
-                FieldApplier.Apply(target, fields, this, Errors, "fields");
+                FieldApplier.Apply(target, fields, this, Errors, "fields", templateFailed);
             }
             pending.Clear();
         }

@@ -191,7 +191,7 @@ namespace Scoopworks.Engine.Scenes
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Loading scene '" + op.SceneName + "'");
+                Log.Write(LogLevel.Info, "Loading scene '" + op.SceneName + "': " + e);
                 Fail(op, new ContentException(ContentPath.FileError(op.SceneName, "loading failed: " + e.Message), e));
             }
         }
@@ -199,6 +199,8 @@ namespace Scoopworks.Engine.Scenes
         private void Fail(SceneLoadOperation op, ContentException e)
         {
             Log.Error("Scene '" + op.SceneName + "' was not loaded: " + e.Message);
+            // The game loads only scenes it needs: without this one it cannot go on.
+            Application.Fail(e.Message);
             op.Builder?.DestroyAll();
             op.Builder = null;
             if (op.Building != null && Contains(world.Scenes, op.Building)) world.DestroyScene(op.Building);

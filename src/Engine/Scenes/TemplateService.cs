@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Text.Json;
 using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Serialization;
@@ -20,6 +21,9 @@ namespace Scoopworks.Engine.Scenes
         private readonly Dictionary<string, GameObject> prototypes = new(StringComparer.Ordinal);
         private readonly Dictionary<string, FileIds> idsOfFile = new(StringComparer.Ordinal);
         private readonly HashSet<string> building = new(StringComparer.Ordinal);
+
+        /// <summary>Templates whose build failed in this world; their error was reported at the first use.</summary>
+        private readonly HashSet<string> failed = new(StringComparer.Ordinal);
 
         private TemplateService(World world)
         {
@@ -48,7 +52,17 @@ namespace Scoopworks.Engine.Scenes
         {
             var key = ContentPath.FileOf(ContentPath.TemplatesFolder, path);
             if (prototypes.TryGetValue(key, out var proto) && !proto.IsDestroyed) return proto;
-            var doc = TemplateFiles.Get(path, out var display);
+            JsonDocument doc;
+            string display;
+            try
+            {
+                doc = TemplateFiles.Get(path, out display);
+            }
+            catch (ContentException)
+            {
+                failed.Add(key);
+                throw;
+            }
             if (!building.Add(key))
             {
                 throw new ContentException(ContentPath.Error(display, "(file)", "template", "template '" + path + "' contains itself"));
@@ -74,6 +88,7 @@ namespace Scoopworks.Engine.Scenes
             {
                 prototypes.Remove(key);
                 idsOfFile.Remove(key);
+                failed.Add(key);
                 throw;
             }
             finally
@@ -81,6 +96,9 @@ namespace Scoopworks.Engine.Scenes
                 building.Remove(key);
             }
         }
+
+        /// <summary>Whether building this template failed before in this world.</summary>
+        public bool HasFailed(string path) => ContentPath.IsValidName(path) && failed.Contains(ContentPath.FileOf(ContentPath.TemplatesFolder, path));
 
         /// <summary>The ids of a template's file, pointing into its prototype (built on first use).</summary>
         public FileIds IdsOf(string path)

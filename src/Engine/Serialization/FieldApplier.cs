@@ -14,7 +14,7 @@ namespace Scoopworks.Engine.Serialization
         /// <paramref name="reservedMember"/> is not a field and is passed over.
         /// </summary>
         public static void Apply(object target, JsonElement fields, IContentScope scope, ContentErrors errors, string fieldsKey,
-            string? reservedMember = null)
+            bool skipDanglingReferences = false, string? reservedMember = null)
         {
             if (fields.ValueKind != JsonValueKind.Object)
             {
@@ -44,7 +44,8 @@ namespace Scoopworks.Engine.Serialization
                 }
                 catch (FieldProblem problem)
                 {
-                    errors.Add(problem.FieldPath, problem.Message);
+                    // After a template failed, references to what it would have held are its consequence, not news.
+                    if (!(skipDanglingReferences && problem.IsDanglingReference)) errors.Add(problem.FieldPath, problem.Message);
                 }
                 catch (ContentException e)
                 {

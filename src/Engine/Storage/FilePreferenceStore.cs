@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Scoopworks.Engine.Diagnostics;
@@ -18,9 +19,14 @@ namespace Scoopworks.Engine.Storage
     /// the next <see cref="Save"/>.
     /// </para>
     /// <para>
-    /// Loading (in the constructor): an unreadable main file is moved aside as
-    /// <c>preferences.json.unreadable-&lt;UTC yyyyMMddHHmmss&gt;</c> (never deleted) and the backup is
-    /// used instead; an unreadable backup is moved aside the same way. Each such event writes one log line.
+    /// Loading (in the constructor): the main file is used when it parses and passes the owner's
+    /// <see cref="PreferenceFileCheck"/>. Otherwise the backup is tried; when the backup passes, it is
+    /// used and the main file is moved aside as <c>preferences.json.unreadable-&lt;UTC yyyyMMddHHmmss&gt;</c>
+    /// (never deleted), so the next save cannot turn a file that failed into the backup. When neither
+    /// passes, a main file that parsed is used as it is (the owner's check reports what it found, and
+    /// nothing in the file is lost), else a backup that parsed, else nothing; every other file present
+    /// is moved aside the same way. A load that finds trouble writes one log line naming the files kept.
+    /// A file that is not UTF-8, holds an undecodable escape or is not JSON is unreadable; reading never throws.
     /// </para>
     /// Main thread only.
     /// </summary>
@@ -29,6 +35,7 @@ namespace Scoopworks.Engine.Storage
         public const string FileName = "preferences.json";
 
         private readonly IClock clock;
+        private readonly PreferenceFileCheck? check;
 
         /// <summary>False while the main file on disk is one we could not read (and could not move aside).</summary>
         private bool mainFileTrusted = true;
@@ -37,10 +44,12 @@ namespace Scoopworks.Engine.Storage
 
         /// <param name="directory">The data directory; created when missing.</param>
         /// <param name="clock">Time source for the names of files kept aside; the system clock when null.</param>
-        public FilePreferenceStore(string directory, IClock? clock = null)
+        /// <param name="check">What a file must hold to be trusted over its backup; null trusts every file that parses.</param>
+        public FilePreferenceStore(string directory, IClock? clock = null, PreferenceFileCheck? check = null)
         {
             ArgumentException.ThrowIfNullOrEmpty(directory);
             this.clock = clock ?? new SystemClock();
+            this.check = check;
             Directory = Path.GetFullPath(directory);
             System.IO.Directory.CreateDirectory(Directory);
             FilePath = Path.Combine(Directory, FileName);
@@ -88,7 +97,7 @@ namespace Scoopworks.Engine.Storage
                     saveFailureLogged = false;
                 }
             }
-            catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 TryDelete(TempPath);
                 if (!saveFailureLogged)
@@ -101,58 +110,102 @@ namespace Scoopworks.Engine.Storage
 
         private void Load()
         {
-            var main = TryRead(FilePath, out var problem);
-            if (main == ReadOutcome.Loaded) return;
-            if (main == ReadOutcome.Missing && !File.Exists(BackupPath)) return; // first run
-
-            string message = string.Empty;
-            if (main == ReadOutcome.Unreadable)
+            var main = Read(FilePath);
+            if (main.IsGood)
             {
-                string kept = KeepAside(FilePath, out bool moved);
-                if (!moved) mainFileTrusted = false;
-                message = "Preferences file '" + FilePath + "' is unreadable (" + problem + "); " + kept + ". ";
+                Use(main);
+                return;
             }
-            else
+            if (main.Outcome == ReadOutcome.Missing && !File.Exists(BackupPath)) return; // first run
+
+            var backup = Read(BackupPath);
+
+            // A main file that parsed is used as it is when nothing better exists: the owner's check
+            // reports what it found, and nothing in the file is lost.
+            if (!backup.IsGood && main.Outcome == ReadOutcome.Loaded)
+            {
+                Use(main);
+                if (backup.Outcome == ReadOutcome.Missing) return;
+                string keptBackup = KeepAside(BackupPath, out _);
+                Log.Error("The backup '" + BackupPath + "' of the preferences " + Describe(backup) + "; " + keptBackup +
+                    ". Using '" + FilePath + "' as it is (" + main.Problem + ").");
+                return;
+            }
+
+            string message;
+            if (main.Outcome == ReadOutcome.Missing)
             {
                 message = "Preferences file '" + FilePath + "' is missing. ";
             }
-
-            var backup = TryRead(BackupPath, out var backupProblem);
-            switch (backup)
+            else
             {
-                case ReadOutcome.Loaded:
-                    // The main file is stale or gone: the next save writes it again.
-                    MarkChanged();
-                    Log.Write(main == ReadOutcome.Unreadable ? LogLevel.Error : LogLevel.Warning, message + "Loaded the backup '" + BackupPath + "'.");
-                    break;
-                case ReadOutcome.Unreadable:
-                    string kept = KeepAside(BackupPath, out _);
-                    Log.Error(message + "The backup '" + BackupPath + "' is unreadable too (" + backupProblem + "); " + kept + ". Starting with empty preferences.");
-                    break;
-                default:
-                    Log.Error(message + "There is no backup; starting with empty preferences.");
-                    break;
+                string kept = KeepAside(FilePath, out bool moved);
+                // A file still in place that could not be moved must never become the backup.
+                if (!moved) mainFileTrusted = false;
+                message = "Preferences file '" + FilePath + "' " + Describe(main) + "; " + kept + ". ";
+            }
+
+            if (backup.Outcome == ReadOutcome.Loaded)
+            {
+                // The main file is stale or gone: the next save writes it again.
+                Use(backup);
+                MarkChanged();
+                if (backup.IsGood)
+                {
+                    Log.Write(main.Outcome == ReadOutcome.Missing ? LogLevel.Warning : LogLevel.Error, message + "Loaded the backup '" + BackupPath + "'.");
+                }
+                else
+                {
+                    Log.Error(message + "The backup '" + BackupPath + "' cannot be used either (" + backup.Problem + "); using it as it is.");
+                }
+            }
+            else if (backup.Outcome == ReadOutcome.Unreadable)
+            {
+                string kept = KeepAside(BackupPath, out _);
+                Log.Error(message + "The backup '" + BackupPath + "' is unreadable too (" + backup.Problem + "); " + kept + ". Starting with empty preferences.");
+            }
+            else
+            {
+                Log.Error(message + "There is no backup; starting with empty preferences.");
             }
         }
 
-        private ReadOutcome TryRead(string path, out string problem)
+        private static string Describe(Candidate c) =>
+            c.Outcome == ReadOutcome.Unreadable ? "is unreadable (" + c.Problem + ")" : "cannot be used (" + c.Problem + ")";
+
+        private void Use(Candidate c)
         {
-            problem = string.Empty;
+            Values.Clear();
+            foreach (var pair in c.Values!) Values[pair.Key] = pair.Value;
+        }
+
+        /// <summary>Reads one file and, when it parses, runs the owner's check on it.</summary>
+        private Candidate Read(string path)
+        {
             byte[] bytes;
             try
             {
-                if (!File.Exists(path)) return ReadOutcome.Missing;
+                if (!File.Exists(path)) return new Candidate(ReadOutcome.Missing, null, string.Empty);
                 bytes = File.ReadAllBytes(path);
             }
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
             {
-                problem = e.Message;
-                return ReadOutcome.Unreadable;
+                return new Candidate(ReadOutcome.Unreadable, null, e.Message);
             }
-            if (!PreferenceFileFormat.TryRead(bytes, out var loaded, out problem)) return ReadOutcome.Unreadable;
-            Values.Clear();
-            foreach (var pair in loaded) Values[pair.Key] = pair.Value;
-            return ReadOutcome.Loaded;
+            if (!PreferenceFileFormat.TryRead(bytes, out var loaded, out string problem)) return new Candidate(ReadOutcome.Unreadable, null, problem);
+            string? unusable = null;
+            if (check != null)
+            {
+                try
+                {
+                    unusable = check(new PreferenceSnapshot(loaded));
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    unusable = "checking its contents failed: " + e.Message;
+                }
+            }
+            return new Candidate(ReadOutcome.Loaded, loaded, unusable ?? string.Empty);
         }
 
         /// <summary>Moves (or, failing that, copies) an unreadable file to a dated name; returns what happened, for the log.</summary>
@@ -199,6 +252,26 @@ namespace Scoopworks.Engine.Storage
             Missing,
             Loaded,
             Unreadable,
+        }
+
+        /// <summary>One file as read: its values when it parsed, and what is wrong with it ("" when nothing).</summary>
+        private readonly struct Candidate
+        {
+            public Candidate(ReadOutcome outcome, Dictionary<string, PreferenceValue>? values, string problem)
+            {
+                Outcome = outcome;
+                Values = values;
+                Problem = problem;
+            }
+
+            public ReadOutcome Outcome { get; }
+
+            public Dictionary<string, PreferenceValue>? Values { get; }
+
+            public string Problem { get; }
+
+            /// <summary>Read, and passed the owner's check.</summary>
+            public bool IsGood => Outcome == ReadOutcome.Loaded && Problem.Length == 0;
         }
     }
 }

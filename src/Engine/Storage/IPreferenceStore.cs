@@ -1,5 +1,3 @@
-using System.Collections.Generic;
-
 namespace Scoopworks.Engine.Storage
 {
     /// <summary>
@@ -7,24 +5,13 @@ namespace Scoopworks.Engine.Storage
     /// with another type replaces the value, and reading it as another type gives the default.
     /// Main thread only.
     /// </summary>
-    public interface IPreferenceStore
+    public interface IPreferenceStore : IReadOnlyPreferences
     {
-        /// <summary>Every stored key, ordinal order, as a snapshot (safe to change the store while walking it).</summary>
-        IReadOnlyList<string> Keys { get; }
-
-        int GetInt(string key, int defaultValue = 0);
-
         void SetInt(string key, int value);
-
-        float GetFloat(string key, float defaultValue = 0f);
 
         void SetFloat(string key, float value);
 
-        string GetString(string key, string defaultValue = "");
-
         void SetString(string key, string value);
-
-        bool HasKey(string key);
 
         void DeleteKey(string key);
 

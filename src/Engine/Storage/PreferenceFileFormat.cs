@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 using Scoopworks.Engine.Json;
 
 namespace Scoopworks.Engine.Storage
@@ -21,7 +22,8 @@ namespace Scoopworks.Engine.Storage
     /// Floats are written in the shortest form that reads back to the same value, with '.' whatever
     /// the culture; NaN and the infinities as the strings "NaN", "Infinity", "-Infinity".
     /// Reading accepts comments and ignores unknown top-level members; a section that is not an object,
-    /// a value of the wrong type or a key found twice makes the whole file unreadable.
+    /// a value of the wrong type, a key found twice, bytes that are not UTF-8 or a text that cannot be
+    /// decoded (the escape of a lone surrogate) make the whole file unreadable. Reading never throws.
     /// </summary>
     internal static class PreferenceFileFormat
     {
@@ -74,6 +76,11 @@ namespace Scoopworks.Engine.Storage
                 problem = "the file is empty";
                 return false;
             }
+            if (!Utf8.IsValid(data.Span))
+            {
+                problem = "the file is not valid UTF-8 text";
+                return false;
+            }
             JsonDocument document;
             try
             {
@@ -86,24 +93,39 @@ namespace Scoopworks.Engine.Storage
             }
             using (document)
             {
-                var root = document.RootElement;
-                if (root.ValueKind != JsonValueKind.Object)
+                try
                 {
-                    problem = "the top level is not an object";
+                    return ReadRoot(document.RootElement, values, out problem);
+                }
+                catch (InvalidOperationException e)
+                {
+                    // A string the reader cannot turn into text, e.g. the escape of a lone surrogate ("\uD800").
+                    values.Clear();
+                    problem = "a text in the file cannot be read: " + e.Message;
                     return false;
                 }
-                foreach (var section in root.EnumerateObject())
+            }
+        }
+
+        private static bool ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> values, out string problem)
+        {
+            problem = string.Empty;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "the top level is not an object";
+                return false;
+            }
+            foreach (var section in root.EnumerateObject())
+            {
+                PreferenceKind kind;
+                switch (section.Name)
                 {
-                    PreferenceKind kind;
-                    switch (section.Name)
-                    {
-                        case "ints": kind = PreferenceKind.Int; break;
-                        case "floats": kind = PreferenceKind.Float; break;
-                        case "strings": kind = PreferenceKind.String; break;
-                        default: continue;
-                    }
-                    if (!ReadSection(section, kind, values, out problem)) return false;
+                    case "ints": kind = PreferenceKind.Int; break;
+                    case "floats": kind = PreferenceKind.Float; break;
+                    case "strings": kind = PreferenceKind.String; break;
+                    default: continue;
                 }
+                if (!ReadSection(section, kind, values, out problem)) return false;
             }
             return true;
         }

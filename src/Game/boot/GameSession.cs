@@ -47,7 +47,7 @@ namespace Scoopworks.Game.Boot
 
             var world = new World(setup.Clock, setup.Seed);
             var store = setup.Store ?? (setup.DataDirectory != null
-                ? new FilePreferenceStore(setup.DataDirectory, setup.Clock)
+                ? new FilePreferenceStore(setup.DataDirectory, setup.Clock, Scoopworks.Game.Persistence.PlayerDataFileCheck.Problem)
                 : new MemoryPreferenceStore());
             world.SetService(store);
             world.SetService<IAdMediationService>(setup.Ads ?? new SimulatedAdService());

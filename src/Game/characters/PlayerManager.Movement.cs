@@ -52,6 +52,13 @@ namespace Scoopworks.Game.Characters
             UpdateSway(dt, BaseSpeed(p) * p.unlockBramoSpeedFactor);
         }
 
+        /// <summary>How far below the last floor stood on a falling body may get before it is put back.</summary>
+        public const float FallRecoveryDepth = 0.5f;
+
+        /// <summary>Where the avatar last stood on the floor, and whether it has since its set-up.</summary>
+        private Vector3 lastSafeGround;
+        private bool hasSafeGround;
+
         private void Move(GameParameters p, float dt)
         {
             // Braking, once per reference frame.
@@ -69,6 +76,11 @@ namespace Scoopworks.Game.Characters
 
             var feet = Transform.Position;
             m.Y = FallingStep(p, dt, feet);
+            if (IsFalling && hasSafeGround && feet.Y + m.Y < lastSafeGround.Y - FallRecoveryDepth)
+            {
+                PutBackOnSafeGround();
+                return;
+            }
 
             externalForce += (Vector3.Zero - externalForce) * Math.Clamp(dt, 0f, 1f);
             if (externalForce.LengthSquared() < 0.1f) externalForce = Vector3.Zero;
@@ -124,7 +136,27 @@ namespace Scoopworks.Game.Characters
             float y = PlayerCollision.FloorStep(feet, ref fallSpeed, out bool falling, Physics.Gravity.Y, dt, p.maxFallingSpeed,
                 floorProbeHeight, floorMask);
             IsFalling = falling;
+            if (!falling && float.IsFinite(y))
+            {
+                lastSafeGround = new Vector3(feet.X, feet.Y + y, feet.Z);
+                hasSafeGround = true;
+            }
             return y;
+        }
+
+        /// <summary>
+        /// A body that has dropped below the last floor it stood on has left the level (nothing in it lies
+        /// lower): it is put back on that floor at once, stopped, rather than falling for good.
+        /// </summary>
+        private void PutBackOnSafeGround()
+        {
+            Transform.Position = lastSafeGround;
+            fallSpeed = 0f;
+            IsFalling = false;
+            externalForce = Vector3.Zero;
+            drag = Vector2.Zero;
+            CurrentSpeed = 0f;
+            playerAnimator?.SetSpeed(0f);
         }
 
         /// <summary>Turns towards the mean of the last frames' movements; a standing avatar keeps its facing.</summary>

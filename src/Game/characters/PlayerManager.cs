@@ -188,6 +188,7 @@ namespace Scoopworks.Game.Characters
 
             fallSpeed = 0f;
             IsFalling = false;
+            hasSafeGround = false;
             isMoving = false;
             state = StatePlayer.Blocked;
             heldByReasons = false;

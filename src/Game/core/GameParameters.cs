@@ -288,6 +288,8 @@ namespace Scoopworks.Game.Core
             errors.RequireNonNegative(nameof(explosionForce), explosionForce);
             errors.RequireNonNegative(nameof(sliceLifetime), sliceLifetime);
 
+            RequireSaneMaxima(errors);
+
             if (!Enum.IsDefined(controlType)) Add(errors, nameof(controlType), "is not a known control type", (int)controlType);
 
             errors.RequireNotEmpty(nameof(iaNames), iaNames);
@@ -304,6 +306,59 @@ namespace Scoopworks.Game.Core
             RequireName(errors, nameof(charactersDefaultMaterial), charactersDefaultMaterial);
             RequireName(errors, nameof(charactersFrozenMaterial), charactersFrozenMaterial);
             RequireName(errors, nameof(charactersBuffMaterial), charactersBuffMaterial);
+        }
+
+        /// <summary>Longest timer the game accepts, in seconds (a year).</summary>
+        public const int MaxTimerSeconds = 365 * 24 * 3600;
+
+        /// <summary>Upper bounds: past these a value is a typo, not a tuning (a 1e30 time scale, a century-long timer).</summary>
+        private void RequireSaneMaxima(ContentErrors errors)
+        {
+            errors.RequireAtMost(nameof(timeScale), timeScale, 100);
+            foreach (var (field, seconds) in new (string, int)[]
+            {
+                (nameof(extraResourcesDuration), extraResourcesDuration), (nameof(extraResourcesStationDelay), extraResourcesStationDelay),
+                (nameof(extraResourcesTimeAmount), extraResourcesTimeAmount), (nameof(extraResourcesStationTimeAmount), extraResourcesStationTimeAmount),
+                (nameof(arrivingDuration), arrivingDuration), (nameof(accelTime), accelTime), (nameof(chefEatTime), chefEatTime),
+                (nameof(chefBuffDuration), chefBuffDuration), (nameof(expeditionDuration), expeditionDuration),
+                (nameof(expeditionProduction), expeditionProduction), (nameof(intervalIncome), intervalIncome),
+                (nameof(maxTimeIncome), maxTimeIncome), (nameof(rateRewardTimeAmount), rateRewardTimeAmount),
+            })
+            {
+                errors.RequireAtMost(field, seconds, MaxTimerSeconds);
+            }
+            foreach (var (field, value) in new (string, float)[]
+            {
+                (nameof(interactionGrabTime), interactionGrabTime), (nameof(interactionPayTime), interactionPayTime),
+                (nameof(activateDelay), activateDelay), (nameof(deactivateDelay), deactivateDelay), (nameof(stunDuration), stunDuration),
+                (nameof(playerMovementDuration), playerMovementDuration), (nameof(consumerMovementDuration), consumerMovementDuration),
+                (nameof(cameraCloseUpTime), cameraCloseUpTime), (nameof(cameraSwitchTransitionDuration), cameraSwitchTransitionDuration),
+                (nameof(openElevatorDoorsDuration), openElevatorDoorsDuration), (nameof(openElevatorDoorsStartDelay), openElevatorDoorsStartDelay),
+            })
+            {
+                errors.RequireAtMost(field, value, 3600);
+            }
+            foreach (var (field, value) in new (string, float)[]
+            {
+                (nameof(speedForwardUpgrade3), speedForwardUpgrade3), (nameof(npcMovementSpeedUpgrade2), npcMovementSpeedUpgrade2),
+                (nameof(slowNpcMovementSpeedUpgrade2), slowNpcMovementSpeedUpgrade2), (nameof(maxFallingSpeed), maxFallingSpeed),
+                (nameof(cameraSpeed), cameraSpeed), (nameof(unlockBramoSpeedFactor), unlockBramoSpeedFactor),
+                (nameof(unlockBramoStorageFactor), unlockBramoStorageFactor), (nameof(unlockBramoProductionFactor), unlockBramoProductionFactor),
+                (nameof(visitSpeedBurstFactor), visitSpeedBurstFactor), (nameof(visitFailFactor), visitFailFactor),
+                (nameof(chefBuffFactor), chefBuffFactor), (nameof(expeditionFactorTime), expeditionFactorTime),
+                (nameof(expeditionFactorReward), expeditionFactorReward),
+            })
+            {
+                errors.RequireAtMost(field, value, 1000);
+            }
+            foreach (var (field, value) in new (string, int)[]
+            {
+                (nameof(maxCapacityUpgraded3), maxCapacityUpgraded3), (nameof(npcCarryCapacityUpgrade2), npcCarryCapacityUpgrade2),
+                (nameof(slowNpcCarryCapacityUpgrade2), slowNpcCarryCapacityUpgrade2), (nameof(stackMaxSize), stackMaxSize),
+            })
+            {
+                errors.RequireAtMost(field, value, 100_000);
+            }
         }
 
         private static void Add(ContentErrors errors, string field, string rule, float value) =>

@@ -17,6 +17,18 @@ namespace Scoopworks.Game.Features
         /// <summary>The currency whose stations the meal is for.</summary>
         public CoinType currentStation;
 
+        /// <summary>
+        /// After the clock was set back: a buff dated after <paramref name="now"/> counts as starting now,
+        /// and the wait for the next chef is never longer than a new record's (its start at most one
+        /// meal time ahead). True when the record moved.
+        /// </summary>
+        public bool FitClock(DateTime now)
+        {
+            if (isCooking) return OrvanelUtils.FitDate(ref lastTime, now);
+            int eatTime = GameTuning.Parameters.chefEatTime;
+            return OrvanelUtils.FitDate(ref lastTime, now.AddSeconds(Math.Max(0, eatTime)));
+        }
+
         /// <summary>A new record: the wait starts one meal time from now, so the first chef comes after twice that time.</summary>
         public void FirstSetup()
         {

@@ -1,5 +1,6 @@
 using System;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Features
 {
@@ -27,6 +28,9 @@ namespace Scoopworks.Game.Features
 
         /// <summary>True while a trip runs or its load waits to be claimed.</summary>
         public bool expeditionInProgress => !string.IsNullOrEmpty(lastExpeditionTime);
+
+        /// <summary>A trip dated after <paramref name="now"/> (the clock was set back) counts as leaving now; true when it moved.</summary>
+        public bool FitClock(DateTime now) => OrvanelUtils.FitDate(ref lastExpeditionTime, now);
 
         /// <summary>A new record is idle: no trip, no load, flags clear, ice creams.</summary>
         public void FirstSetup()

@@ -17,6 +17,9 @@ namespace Scoopworks.Game.Features
         /// <summary>A new record starts counting now.</summary>
         public void FirstSetup() => CheckTime();
 
+        /// <summary>A payout dated after <paramref name="now"/> (the clock was set back) counts from now; true when it moved.</summary>
+        public bool FitClock(DateTime now) => OrvanelUtils.FitDate(ref lastTime, now);
+
         /// <summary>
         /// Moves <see cref="lastTime"/> forward to the present in whole income steps, keeping the part of
         /// a step that has not fully elapsed; an empty record starts at the present.
@@ -32,6 +35,8 @@ namespace Scoopworks.Game.Features
             else
             {
                 OrvanelUtils.SetDate(lastTime, out d);
+                // A payout dated after now (the clock was set back) counts from now: no time has passed.
+                if (d > now) d = now;
                 int interval = GameTuning.Parameters.intervalIncome;
                 if (interval > 0 && now > d)
                 {

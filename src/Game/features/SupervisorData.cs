@@ -22,6 +22,9 @@ namespace Scoopworks.Game.Features
         /// <summary>Length of the last timed visit, in seconds.</summary>
         public int visitDuration;
 
+        /// <summary>A visit dated after <paramref name="now"/> (the clock was set back) counts as starting now; true when it moved.</summary>
+        public bool FitClock(DateTime now) => OrvanelUtils.FitDate(ref lastTime, now);
+
         /// <summary>A new record: the last visit is dated at the minimum date, so the first arrival is due at once.</summary>
         public void FirstSetup()
         {

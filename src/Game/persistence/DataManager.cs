@@ -17,6 +17,12 @@ namespace Scoopworks.Game.Persistence
     {
         public const string PlayerDataKey = "PLAYERDATA_JSON";
 
+        /// <summary>
+        /// The UTC moment of the last save (stored date text); a clock that reads earlier at the next
+        /// start was set back, and the saved timers are moved back by as much (see <see cref="ClockRewind"/>).
+        /// </summary>
+        public const string SavedAtKey = "PLAYERDATA_SAVED_AT";
+
         /// <summary>Prefix of every key that keeps an earlier text of the record aside (see <see cref="KeepAside"/>).</summary>
         public const string AsideKeyPrefix = PlayerDataKey + "_";
 
@@ -104,18 +110,37 @@ namespace Scoopworks.Game.Persistence
         public void SaveData(PlayerDirector director)
         {
             Prefs.SetString(PlayerDataKey, ToJson(BuildRecord(director)));
+            Prefs.SetString(SavedAtKey, OrvanelUtils.TextDate(SaveClock.UtcNow));
             Prefs.Save();
         }
 
         /// <summary>Reads the stored record; <paramref name="text"/> is the stored text (empty when there is none).</summary>
-        public LoadOutcome LoadData(out PlayerData? data, out string text)
+        public LoadOutcome LoadData(out PlayerData? data, out string text) => LoadData(out data, out text, null);
+
+        /// <summary>
+        /// Reads the stored record; <paramref name="text"/> is the stored text (empty when there is none).
+        /// Values that did not fit their member (wrong type, past the 32-bit range, "NaN" for a number)
+        /// keep their defaults and are noted in <paramref name="problems"/> as "path: text -> value".
+        /// </summary>
+        public LoadOutcome LoadData(out PlayerData? data, out string text, List<string>? problems)
         {
             data = null;
             text = string.Empty;
             if (!Prefs.HasKey(PlayerDataKey)) return LoadOutcome.Missing;
             text = Prefs.GetString(PlayerDataKey, string.Empty);
             if (string.IsNullOrWhiteSpace(text)) return LoadOutcome.Empty;
-            return JsonRecord.TryFromJson(text, out data) && data != null ? LoadOutcome.Loaded : LoadOutcome.Unreadable;
+            return JsonRecord.TryFromJson(text, out data, problems) && data != null ? LoadOutcome.Loaded : LoadOutcome.Unreadable;
+        }
+
+        /// <summary>
+        /// Why a stored text would not load as a record (null when it would): empty, not JSON, not an
+        /// object, nested past the reader's depth, or holding a string that cannot be decoded.
+        /// </summary>
+        public static string? ProblemOf(string? text)
+        {
+            if (string.IsNullOrWhiteSpace(text)) return "the player record is empty";
+            if (JsonRecord.TryFromJson<PlayerData>(text, out var data) && data != null) return null;
+            return string.Create(CultureInfo.InvariantCulture, $"the player record ({text.Length} characters) is not a readable record");
         }
 
         /// <summary>

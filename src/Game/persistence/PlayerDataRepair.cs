@@ -5,13 +5,14 @@ using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 using Scoopworks.Game.Features;
 using Scoopworks.Game.Stations;
+using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Persistence
 {
     /// <summary>
     /// Brings loaded values back into what the game can hold: item counts between 0 and
     /// <see cref="MaxItemCount"/>, known currencies, station levels and unlock indices within the
-    /// level's configuration, known enumeration values. Each correction is noted as "path: old -> new".
+    /// level's configuration, known enumeration values, readable date texts. Each correction is noted as "path: old -> new".
     /// </summary>
     public static class PlayerDataRepair
     {
@@ -35,6 +36,11 @@ namespace Scoopworks.Game.Persistence
             d.supervisorData.visitDuration = Range(notes, "supervisorVisitDuration", d.supervisorData.visitDuration, 0, int.MaxValue);
             d.chefData.currentStation = Coin(notes, "chefCurrentStation", d.chefData.currentStation, CoinType.IceCream);
 
+            // A moment that is not a date text starts its timer as a new record would.
+            if (BadDate(notes, "supervisorLastTime", d.supervisorData.lastTime)) d.supervisorData.FirstSetup();
+            if (BadDate(notes, "chefLastTime", d.chefData.lastTime)) d.chefData.FirstSetup();
+            if (BadDate(notes, "savingsLastTime", d.savingsData.lastTime)) d.savingsData.FirstSetup();
+
             var levels = info?.levels;
             for (int i = 0; i < d.expeditions.Count; i++)
             {
@@ -43,6 +49,8 @@ namespace Scoopworks.Game.Persistence
                 string path = Indexed("expeditions", i);
                 e.rewardAmount = Range(notes, path + ".rewardAmount", e.rewardAmount, 0, int.MaxValue);
                 e.expeditionResource = Coin(notes, path + ".expeditionResource", e.expeditionResource, CoinType.IceCream);
+                // A trip whose start cannot be read counts as long over, so its load can be claimed.
+                if (BadDate(notes, path + ".lastExpeditionTime", e.lastExpeditionTime)) e.lastExpeditionTime = OrvanelUtils.TextDate(DateTime.MinValue);
             }
             for (int i = 0; i < d.warehouses.Count; i++)
             {
@@ -158,6 +166,15 @@ namespace Scoopworks.Game.Persistence
                 notes.Add(path + ": " + value.ToString(CultureInfo.InvariantCulture) + " -> " + clamped.ToString(CultureInfo.InvariantCulture));
             }
             return clamped;
+        }
+
+        /// <summary>A non-empty text that is not a date text is noted; true when it must be replaced.</summary>
+        private static bool BadDate(List<string> notes, string path, string? text)
+        {
+            if (string.IsNullOrEmpty(text) || OrvanelUtils.SetDate(text, out _)) return false;
+            string shown = text.Length > 40 ? text[..40] + "..." : text;
+            notes.Add(path + ": \"" + shown + "\" -> set up anew");
+            return true;
         }
 
         private static LevelConfig? LevelAt(List<LevelConfig>? levels, int index) => levels != null && index < levels.Count ? levels[index] : null;

@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Globalization;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Routines;
@@ -9,6 +10,7 @@ using Scoopworks.Game.Economy;
 using Scoopworks.Game.Features;
 using Scoopworks.Game.Services;
 using Scoopworks.Game.Stations;
+using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.Persistence
 {
@@ -69,6 +71,12 @@ namespace Scoopworks.Game.Persistence
 
         private bool likeGame;
         private ILevelSaveSource? levelSource;
+
+        /// <summary>The latest clock reading seen (at the last save before this run, then at each check).</summary>
+        private DateTime lastSeenUtc;
+
+        /// <summary>A save failed and has not succeeded since (reported once).</summary>
+        private bool saveFailing;
 
         /// <summary>Every assignment also records the analytics string like_game ("LIKE" or "DISLIKE").</summary>
         public bool playerLikeGame
@@ -195,6 +203,31 @@ namespace Scoopworks.Game.Persistence
         }
 
         /// <summary>
+        /// After the clock was set back (it reads more than a second earlier than the latest reading
+        /// seen, also across runs through the time of the last save), moves every saved timer back by
+        /// the jump, so each stands where it stood; then any moment still ahead of the clock is brought
+        /// back to it. True when something moved (the record is then marked for saving).
+        /// </summary>
+        public bool CheckClock()
+        {
+            var now = SaveClock.UtcNow;
+            int moved = 0;
+            if (lastSeenUtc - now > ClockTolerance)
+            {
+                var back = lastSeenUtc - now;
+                moved += ClockRewind.Shift(this, back);
+                Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"The clock reads {back.TotalSeconds:0} s earlier than before; the saved timers are moved back as much, as if no time had passed."));
+            }
+            moved += ClockRewind.FitAll(this, now);
+            if (now > lastSeenUtc || moved > 0) lastSeenUtc = now;
+            if (moved > 0) markForSaving = true;
+            return moved > 0;
+        }
+
+        private static readonly TimeSpan ClockTolerance = TimeSpan.FromSeconds(1);
+
+        /// <summary>
         /// Appends first-start records for the levels the lists lack, from <paramref name="startIndex"/>
         /// up to the game's last level. Each list is brought up to the level count on its own, so lists
         /// of different lengths never end up misaligned.
@@ -253,11 +286,13 @@ namespace Scoopworks.Game.Persistence
 
         private void Load()
         {
-            var outcome = dataManager.LoadData(out var data, out string text);
+            var readNotes = new List<string>();
+            var outcome = dataManager.LoadData(out var data, out string text, readNotes);
+            lastSeenUtc = SaveClock.UtcNow;
             switch (outcome)
             {
                 case DataManager.LoadOutcome.Loaded:
-                    LoadRecord(data!, text);
+                    LoadRecord(data!, text, readNotes);
                     break;
                 case DataManager.LoadOutcome.Missing:
                     WipeStore();
@@ -276,10 +311,10 @@ namespace Scoopworks.Game.Persistence
                     break;
                 }
             }
-            SavePlayer(false);
+            SaveSafely(false);
         }
 
-        private void LoadRecord(DataManager.PlayerData data, string text)
+        private void LoadRecord(DataManager.PlayerData data, string text, List<string> readNotes)
         {
             dataManager.CopyInto(data, this);
             // A member the text lacks has no first-time set-up yet.
@@ -289,8 +324,14 @@ namespace Scoopworks.Game.Persistence
             shopUpgradesData.AddMissing(ShopUpgradeCatalog.Current);
             PadToConfiguration();
 
-            var notes = new List<string>();
+            // Values that did not fit their field (wrong type, past 32 bits, "NaN") are repairs like any other.
+            var notes = readNotes;
             PlayerDataRepair.Repair(this, GameInfo, notes);
+            if (OrvanelUtils.SetDate(Prefs.GetString(DataManager.SavedAtKey, string.Empty), out var savedAt) && savedAt > lastSeenUtc)
+            {
+                lastSeenUtc = savedAt;
+            }
+            CheckClock();
             if (notes.Count > 0)
             {
                 string kept = dataManager.KeepAside(DataManager.RepairedKeyPrefix, text);
@@ -303,6 +344,7 @@ namespace Scoopworks.Game.Persistence
         /// <summary>A new player: the name, the first-time set-up of every feature record and fresh records for every level.</summary>
         private void CreateRecord()
         {
+            lastSeenUtc = SaveClock.UtcNow;
             nickname = DefaultNickname;
             supervisorData.FirstSetup();
             chefData.FirstSetup();
@@ -352,27 +394,75 @@ namespace Scoopworks.Game.Persistence
             }
         }
 
+        /// <summary>
+        /// Once a second: a marked record is saved; otherwise changes the store still holds (a write
+        /// that failed) are written again. Nothing that goes wrong in one round stops the loop.
+        /// </summary>
         private IEnumerator SaveCheck()
         {
             while (true)
             {
                 yield return oneSecond;
-                if (!markForSaving) continue;
-                markForSaving = false;
-                SaveSafely();
+                try
+                {
+                    CheckClock();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "Checking the clock against the saved timers");
+                }
+                if (markForSaving)
+                {
+                    markForSaving = false;
+                    SaveSafely(true);
+                }
+                else
+                {
+                    RetryPendingWrite();
+                }
             }
         }
 
-        private void SaveSafely()
+        /// <summary>Saves; a failure is reported once (until a save succeeds again) and the save is tried again at the next check.</summary>
+        private void SaveSafely(bool withUpdateData)
         {
             try
             {
-                SavePlayer(true);
+                SavePlayer(withUpdateData);
+                SaveSucceeded();
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Saving the player data");
+                SaveFailed(e);
             }
+        }
+
+        private void RetryPendingWrite()
+        {
+            try
+            {
+                Prefs.Save();
+                SaveSucceeded();
+            }
+            catch (Exception e)
+            {
+                SaveFailed(e);
+            }
+        }
+
+        private void SaveSucceeded()
+        {
+            if (!saveFailing) return;
+            saveFailing = false;
+            Log.Info("The player data is saved again.");
+        }
+
+        private void SaveFailed(Exception e)
+        {
+            markForSaving = true;
+            if (saveFailing) return;
+            saveFailing = true;
+            Log.Exception(e, "Saving the player data (it is tried again every second)");
         }
 
         /// <summary>Takes the stored answer without recording it as a new one, unless the player was asked already.</summary>

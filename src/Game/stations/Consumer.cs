@@ -1,6 +1,5 @@
 using System;
 using Scoopworks.Engine.Core;
-using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Serialization;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;

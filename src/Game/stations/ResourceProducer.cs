@@ -21,6 +21,9 @@ namespace Scoopworks.Game.Stations
         /// <summary>Plays while the machine works.</summary>
         public ParticleSystem? producingVFX;
 
+        /// <summary>How long a new item takes to grow to its full size as it appears.</summary>
+        public const float GrowTime = 0.3f;
+
         private Economy.PhysicalCurrency? riding;
 
         protected override ParticleSystem? WorkingVFX => producingVFX;
@@ -50,6 +53,9 @@ namespace Scoopworks.Game.Stations
                 {
                     var end = currencyFinish != null ? currencyFinish : origin;
                     var t = riding.Transform;
+                    var rest = riding.RestScale;
+                    t.LocalScale = System.Numerics.Vector3.Zero;
+                    t.ScaleTo(rest, System.Math.Min(GrowTime, time * 0.5f)).SetEase(Ease.OutBack);
                     t.MoveTo(end.Position, time);
                     t.RotateQuaternionTo(end.Rotation, time);
                 }

@@ -229,7 +229,7 @@ namespace Scoopworks.Game.Stations
                 Destroy(item.GameObject);
                 return;
             }
-            storage.AddCurrency(item);
+            storage.Deliver(item);
             ProductionCounter.Add(producedCoinType);
         }
 

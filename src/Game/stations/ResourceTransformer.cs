@@ -102,7 +102,11 @@ namespace Scoopworks.Game.Stations
                 if (output != null)
                 {
                     var end = currencyOutputFinish != null ? currencyOutputFinish : outStart;
+                    // The output shows only once the input is inside: it grows as it starts its ride.
                     var t = output.Transform;
+                    var rest = output.RestScale;
+                    t.LocalScale = System.Numerics.Vector3.Zero;
+                    t.ScaleTo(rest, Math.Min(ResourceProducer.GrowTime, half * 0.5f)).SetDelay(pre + half).SetEase(Ease.OutBack);
                     t.MoveTo(end.Position, half).SetDelay(pre + half);
                     t.RotateQuaternionTo(end.Rotation, half).SetDelay(pre + half);
                 }

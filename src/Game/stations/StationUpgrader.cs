@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.Globalization;
-using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Localization;
 using Scoopworks.Engine.Particles;

@@ -41,11 +41,14 @@ namespace Scoopworks.Game.Stations
         /// <summary>No item to take.</summary>
         public bool IsEmpty => Count == 0;
 
-        /// <summary>Holds at least <see cref="maxCapacity"/> items: its station waits.</summary>
-        public bool IsFull => Count >= maxCapacity;
+        /// <summary>Items on their way from a machine, not on the stack yet (see <see cref="StorageStation"/>).</summary>
+        public virtual int Incoming => 0;
+
+        /// <summary>Holds (or has on its way) at least <see cref="maxCapacity"/> items: its station waits.</summary>
+        public bool IsFull => Count + Incoming >= maxCapacity;
 
         /// <summary>How many more items the station may deliver before it waits.</summary>
-        public int FreeCapacity => Math.Max(0, maxCapacity - Count);
+        public int FreeCapacity => Math.Max(0, maxCapacity - Count - Incoming);
 
         protected override void Awake()
         {

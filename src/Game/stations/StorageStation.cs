@@ -1,3 +1,4 @@
+using System;
 using System.Globalization;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.UI;
@@ -35,6 +36,10 @@ namespace Scoopworks.Game.Stations
         public bool watchingAd;
 
         private int shownAmount = -1;
+        private readonly IncomingItems incoming = new();
+        private EventsManager.ActionEvent? slideItems;
+
+        public override int Incoming => incoming.Count;
 
         /// <summary>The offer is on screen.</summary>
         public bool IsOfferShown => canvasWorld != null && canvasWorld.ActiveSelf;
@@ -46,17 +51,30 @@ namespace Scoopworks.Game.Stations
         {
             base.OnEnabledHook();
             AdsBridge.OnGetReward += OnGetReward;
+            slideItems ??= SlideItems;
+            EventsManager.OnUpdate += slideItems;
         }
 
         protected override void OnDisabledHook()
         {
             AdsBridge.OnGetReward -= OnGetReward;
+            EventsManager.OnUpdate -= slideItems;
             base.OnDisabledHook();
         }
 
-        /// <summary>The storage set-up, then the offer hides and its icon shows the storage's currency.</summary>
+        protected override void OnDestroy()
+        {
+            incoming.Clear();
+            base.OnDestroy();
+        }
+
+        /// <summary>
+        /// The storage set-up (items still sliding in are dropped: the record says what the storage holds), then the
+        /// offer hides and its icon shows the storage's currency.
+        /// </summary>
         public override void Setup(StorageData? storageData)
         {
+            incoming.Clear();
             base.Setup(storageData);
             HideOffer();
             if (rewardIcon != null)
@@ -76,6 +94,32 @@ namespace Scoopworks.Game.Stations
         {
             base.InteractRepeated(playerManager);
             ConsiderOffer();
+        }
+
+        /// <summary>
+        /// A machine's finished item: from a machine standing close by it hops straight onto the stack; from further
+        /// away it first slides over to the storage, counting as on its way (the machine waits when that makes the
+        /// storage full).
+        /// </summary>
+        public void Deliver(PhysicalCurrency item)
+        {
+            ArgumentNullException.ThrowIfNull(item);
+            var stack = physicalCurrencyManager;
+            var target = stack != null ? stack.Transform.Position : Transform.Position;
+            if (!IsActiveAndEnabled || !IncomingItems.Slides(item.Transform.Position, target))
+            {
+                AddCurrency(item);
+                return;
+            }
+            Engine.Tweening.Tweens.Kill(item.Transform);
+            incoming.Add(item);
+        }
+
+        private void SlideItems()
+        {
+            if (incoming.Count == 0) return;
+            var stack = physicalCurrencyManager;
+            incoming.Step(Engine.Timing.Time.DeltaTime, stack != null ? stack.Transform.Position : Transform.Position, this);
         }
 
         /// <summary>Unless a video runs or the offer is up: reprices it and shows it when it is worth something and the clock allows.</summary>

@@ -125,6 +125,24 @@ namespace Scoopworks.Game.Util
             return false;
         }
 
+        /// <summary>
+        /// The time from <paramref name="from"/> to <paramref name="now"/>; zero when the clock reads
+        /// earlier than the stored moment (it was set back), so no timer ever reads a negative age.
+        /// </summary>
+        public static TimeSpan Elapsed(DateTime from, DateTime now) => now > from ? now - from : TimeSpan.Zero;
+
+        /// <summary>
+        /// A stored moment later than <paramref name="latest"/> is moved back to it: after the clock was set
+        /// back, a timer counted from that moment goes on as if no time had passed instead of waiting out
+        /// the jump. An absent or unreadable text is left alone. True when the text changed.
+        /// </summary>
+        public static bool FitDate(ref string stored, DateTime latest)
+        {
+            if (!SetDate(stored, out var moment) || moment <= latest) return false;
+            stored = TextDate(latest);
+            return true;
+        }
+
         /// <summary>The date as the integer yyyyMMdd.</summary>
         public static int DateToInt(DateTime date) => date.Year * 10000 + date.Month * 100 + date.Day;
 
@@ -141,11 +159,11 @@ namespace Scoopworks.Game.Util
 
         // ---- prices of waiting time -----------------------------------------------------------
 
-        /// <summary>One gem for every started ten minutes.</summary>
-        public static int CalculateGemCost(TimeSpan difTime) => (int)MathF.Ceiling((float)difTime.TotalMinutes / 10f);
+        /// <summary>One gem for every started ten minutes; nothing for a wait that is over (or negative).</summary>
+        public static int CalculateGemCost(TimeSpan difTime) => difTime > TimeSpan.Zero ? (int)MathF.Ceiling((float)difTime.TotalMinutes / 10f) : 0;
 
-        /// <summary>One gem for every started ten minutes.</summary>
-        public static int CalculateGemCost(int minutes) => (int)Math.Ceiling(minutes / 10.0);
+        /// <summary>One gem for every started ten minutes; nothing for a wait that is over (or negative).</summary>
+        public static int CalculateGemCost(int minutes) => minutes > 0 ? (int)Math.Ceiling(minutes / 10.0) : 0;
 
         // ---- currencies --------------------------------------------------------------------
 

@@ -41,6 +41,16 @@ namespace Scoopworks.Engine.Tests.Input
         [InlineData("1.0 fly", "unknown event")]
         [InlineData("1.0 down 5", "two numbers")]
         [InlineData("1.0 key nosuchkey down", "unknown key")]
+        [InlineData("NaN down 1 2", "expected a time")]
+        [InlineData("Infinity up", "expected a time")]
+        [InlineData("-0.5 up", "expected a time")]
+        [InlineData("1e400 up", "expected a time")]
+        [InlineData("1.0 up now", "unexpected 'now'")]
+        [InlineData("1.0 down 1 2 3", "unexpected '3'")]
+        [InlineData("1.0 key w down twice", "unexpected 'twice'")]
+        [InlineData("1.0 stick 0 1 0", "unexpected '0'")]
+        [InlineData("1.0 move NaN 2", "two numbers")]
+        [InlineData("1.0 down 1 Infinity", "two numbers")]
         public void BadLinesNameTheLine(string line, string message)
         {
             var e = Assert.Throws<FormatException>(() => ScriptedInput.Parse("# header\n" + line, "s.txt"));

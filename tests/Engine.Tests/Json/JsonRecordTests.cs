@@ -178,6 +178,47 @@ namespace Scoopworks.Engine.Tests.Json
         }
 
         [Fact]
+        public void Every_value_that_does_not_fit_is_noted_with_its_path_its_text_and_the_value_kept()
+        {
+            var problems = new List<string>();
+            Assert.True(JsonRecord.TryFromJson<WithNulls>(
+                "{\"s\":5,\"list\":[1,\"NaN\",3e9],\"array\":{},\"nested\":{\"inner\":{\"v\":1.5}},\"records\":[{\"v\":4},7]}", out _, problems));
+            Assert.Equal(new[]
+            {
+                "s: 5 -> null",
+                "list[1]: \"NaN\" -> 0",
+                "list[2]: 3e9 -> 0",
+                "array: {} -> null",
+                "nested.inner.v: 1.5 -> 0",
+                "records[1]: 7 -> the value as it was",
+            }, problems);
+
+            problems.Clear();
+            Assert.True(JsonRecord.TryFromJson<Numbers>("{\"i\":3000000000,\"f\":\"Infinity\",\"e\":9}", out var n, problems));
+            Assert.Equal(new[] { "i: 3000000000 -> 0" }, problems); // "Infinity" is how a float infinity is written; 9 is an enum number
+            Assert.Equal(float.PositiveInfinity, n!.f);
+        }
+
+        [Theory]
+        [InlineData("{\"s\":\"\\uD800\"}")]
+        [InlineData("{\"s\":\"a\\uDC00\"}")]
+        [InlineData("{\"\\uD83D\":1}")]
+        [InlineData("{\"list\":[\"\\uDFFF\"]}")]
+        public void A_lone_surrogate_escape_gives_no_record_and_leaves_the_target_untouched(string text)
+        {
+            Assert.False(JsonRecord.TryFromJson<WithNulls>(text, out _, new List<string>()));
+            var target = new WithNulls { s = "kept" };
+            Assert.False(JsonRecord.FromJsonOverwrite(text, target));
+            Assert.Equal("kept", target.s);
+        }
+
+        [Fact]
+        public void Nesting_past_the_readers_depth_gives_no_record()
+        {
+            Assert.False(JsonRecord.TryFromJson<WithNulls>("{\"s\":" + new string('[', 100) + new string(']', 100) + "}", out _));
+        }
+
+        [Fact]
         public void Missing_members_keep_the_record_defaults_and_unknown_ones_are_ignored()
         {
             var r = JsonRecord.FromJson<Defaults>("{\"other\":1,\"name\":\"set\"}")!;

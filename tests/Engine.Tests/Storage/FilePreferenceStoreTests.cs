@@ -169,6 +169,114 @@ namespace Scoopworks.Engine.Tests.Storage
             Assert.Equal(1, Open().GetInt("a"));
         }
 
+        [Theory]
+        [InlineData(new byte[] { 0x7B, 0x22, 0x73, 0x74, 0x72, 0x69, 0x6E, 0x67, 0x73, 0x22, 0x3A, 0x7B, 0x22, 0x6B, 0x22, 0x3A, 0x22, 0xFF, 0x22, 0x7D, 0x7D })]
+        [InlineData(new byte[] { 0x7B, 0x22, 0x73, 0x74, 0x72, 0x69, 0x6E, 0x67, 0x73, 0x22, 0x3A, 0x7B, 0x22, 0x6B, 0x22, 0x3A, 0x22, 0xC0, 0xAF, 0x22, 0x7D, 0x7D })]
+        public void Bytes_that_are_not_UTF8_make_the_file_unreadable_never_an_exception(byte[] bytes)
+        {
+            WriteTwoGenerations();
+            File.WriteAllBytes(MainPath, bytes);
+            using var log = new LogCapture();
+            Assert.Equal(1, Open().GetInt("a"));
+            Assert.Equal(bytes, File.ReadAllBytes(AsidePath));
+            Assert.Contains("UTF-8", Assert.Single(log.Lines).Message);
+        }
+
+        [Theory]
+        [InlineData("{\"strings\":{\"k\":\"\\uD800\"}}")]
+        [InlineData("{\"strings\":{\"k\":\"x\\uDC00y\"}}")]
+        [InlineData("{\"strings\":{\"\\uD800\":\"v\"}}")]
+        public void A_lone_surrogate_escape_makes_the_file_unreadable_never_an_exception(string text)
+        {
+            WriteTwoGenerations();
+            File.WriteAllText(MainPath, text);
+            using var log = new LogCapture();
+            Assert.Equal(1, Open().GetInt("a"));
+            Assert.Equal(text, File.ReadAllText(AsidePath));
+            Assert.Single(log.Lines);
+        }
+
+        /// <summary>Leaves a main file holding "rec"="main" and a backup holding "rec"="backup" (both good).</summary>
+        private void WriteTwoRecords()
+        {
+            var store = Open();
+            store.SetString("rec", "backup");
+            store.Save();
+            store.SetString("rec", "main");
+            store.Save();
+        }
+
+        private static string? NeedsRecord(IReadOnlyPreferences v) =>
+            !v.HasKey("rec") ? "no record" : v.GetString("rec") == "bad" ? "a bad record" : null;
+
+        private FilePreferenceStore OpenChecked() => new(dir.Path, clock, NeedsRecord);
+
+        [Theory]
+        [InlineData("{}")]
+        [InlineData("{\"ints\":{\"a\":1}}")]
+        [InlineData("{\"strings\":{\"rec\":\"bad\"}}")]
+        public void A_main_file_that_fails_the_owners_check_gives_way_to_a_good_backup_which_the_next_saves_keep(string text)
+        {
+            WriteTwoRecords();
+            File.WriteAllText(MainPath, text);
+
+            using var log = new LogCapture();
+            var store = OpenChecked();
+            Assert.Equal("backup", store.GetString("rec"));
+            Assert.Equal(text, File.ReadAllText(AsidePath));
+            var line = Assert.Single(log.Lines);
+            Assert.Contains(AsidePath, line.Message);
+            Assert.Contains("cannot be used", line.Message);
+
+            // The failed file never becomes the backup: after two saves both files hold good records.
+            store.SetString("rec", "next");
+            store.Save();
+            Assert.Equal("backup", OpenBackupOnly().GetString("rec"));
+            store.SetString("rec", "after");
+            store.Save();
+            Assert.Equal("next", OpenBackupOnly().GetString("rec"));
+        }
+
+        [Fact]
+        public void Without_a_good_backup_a_main_file_that_fails_the_check_is_used_as_it_is()
+        {
+            File.WriteAllText(MainPath, "{\"strings\":{\"rec\":\"bad\",\"other\":\"kept\"}}");
+            using (var log = new LogCapture())
+            {
+                var store = OpenChecked();
+                Assert.Equal("bad", store.GetString("rec"));
+                Assert.Equal("kept", store.GetString("other"));
+                Assert.Empty(log.Lines); // the owner's check reports what it found
+            }
+
+            File.WriteAllText(BackupPath, "backup garbage");
+            using (var log = new LogCapture())
+            {
+                var store = OpenChecked();
+                Assert.Equal("kept", store.GetString("other"));
+                Assert.Equal("backup garbage", File.ReadAllText(BackupPath + ".unreadable-20260102030405"));
+                Assert.Contains(BackupPath + ".unreadable-20260102030405", Assert.Single(log.Lines).Message);
+            }
+        }
+
+        [Fact]
+        public void A_check_that_throws_counts_as_a_failed_check()
+        {
+            WriteTwoRecords();
+            using var log = new LogCapture();
+            var store = new FilePreferenceStore(dir.Path, clock, v => v.GetString("rec") == "main" ? throw new InvalidOperationException("boom") : null);
+            Assert.Equal("backup", store.GetString("rec"));
+            Assert.Contains("boom", Assert.Single(log.Lines).Message);
+        }
+
+        /// <summary>The backup file read on its own (the main file copied away for the moment).</summary>
+        private FilePreferenceStore OpenBackupOnly()
+        {
+            using var other = new TempDirectory();
+            File.Copy(BackupPath, other.File(FilePreferenceStore.FileName));
+            return new FilePreferenceStore(other.Path, clock);
+        }
+
         [Fact]
         public void Unreadable_main_file_without_backup_starts_empty_and_is_kept()
         {

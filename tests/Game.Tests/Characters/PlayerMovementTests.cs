@@ -170,12 +170,26 @@ namespace Scoopworks.Game.Tests.Characters
             Assert.Equal(0f, w.Position.Y, 4);
             Assert.Equal(0f, w.Player.fallSpeed);
 
+            // Walked off the edge it starts to fall, but once below the floor it stood on it is put back on that
+            // floor at once, rather than falling for good.
             w.Player.Transform.Position = new Vector3(19.5f, 0f, 0f);
             w.Player.DoPress();
-            w.StepSeconds(1f, () => w.Player.DoDrag(Vector2.UnitX));
-            Assert.True(w.Player.IsFalling);
-            Assert.True(w.Position.Y < -1f, "fell to " + w.Position.Y);
-            Assert.True(w.Player.fallSpeed >= -GameTuning.Parameters.maxFallingSpeed);
+            bool fell = false;
+            float lowest = 0f;
+            w.StepSeconds(1f, () =>
+            {
+                w.Player.DoDrag(Vector2.UnitX);
+                fell |= w.Player.IsFalling;
+                lowest = MathF.Min(lowest, w.Position.Y);
+                Assert.True(w.Player.fallSpeed >= -GameTuning.Parameters.maxFallingSpeed);
+            });
+            Assert.True(fell, "it never left the floor");
+            Assert.True(lowest > -PlayerManager.FallRecoveryDepth - 0.5f, "fell to " + lowest);
+            w.Player.DoRelease();
+            w.StepSeconds(0.5f);
+            Assert.False(w.Player.IsFalling);
+            Assert.Equal(0f, w.Position.Y, 4);
+            Assert.InRange(w.Position.X, 19f, 20.5f);
         }
 
         [Fact]

@@ -71,7 +71,7 @@ namespace Scoopworks.Game.Tests.Level
                 Assert.True(game.Game.StepUntil(() => nextSpot.IsPayable, 2));
 
                 // The machine works: its items land in the storage, and the avatar collects them.
-                Assert.True(game.Game.StepUntil(() => storage.Count >= 3, 10), "the machine made " + storage.Count);
+                Assert.True(game.Game.StepUntil(() => storage.Count >= 3, 14), "the machine made " + storage.Count);
                 Assert.True(WalkTo(game, stick, storage.Transform.Position));
                 Assert.True(game.Game.StepUntil(() => player.Carried(CoinType.IceCream) >= 3, 3));
                 Assert.Equal(0, Log.ErrorCount);

@@ -32,7 +32,14 @@ namespace Scoopworks.Game.Tests.Render
         }
 
         /// <summary>Runs the game with the arguments, under xvfb-run when <paramref name="window"/> is set; returns exit code and stderr.</summary>
-        public static (int exitCode, string stderr) Run(bool window, int timeoutSeconds, params string[] args)
+        public static (int exitCode, string stderr) Run(bool window, int timeoutSeconds, params string[] args) =>
+            Run(ExecutableDll(), window, timeoutSeconds, args);
+
+        /// <summary>Runs another copy of the built game (e.g. one whose content a test broke) headless.</summary>
+        public static (int exitCode, string stderr) RunDll(string dll, int timeoutSeconds, params string[] args) =>
+            Run(dll, false, timeoutSeconds, args);
+
+        private static (int exitCode, string stderr) Run(string dll, bool window, int timeoutSeconds, string[] args)
         {
             var psi = new ProcessStartInfo
             {
@@ -52,7 +59,7 @@ namespace Scoopworks.Game.Tests.Render
             {
                 psi.FileName = "dotnet";
             }
-            psi.ArgumentList.Add(ExecutableDll());
+            psi.ArgumentList.Add(dll);
             foreach (var a in args) psi.ArgumentList.Add(a);
             psi.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
             using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");

@@ -10,13 +10,18 @@ namespace Scoopworks.Game.UI.Hud
         /// <summary>Prize numbers of the record (the roulette's prize types).</summary>
         public const int Resource = 0, SpeedBurst = 1, Bramo = 2, Fail = 3, None = 4;
 
-        /// <summary>A timed visit (speed burst, mascot or fail prize) started less than its length ago.</summary>
+        /// <summary>
+        /// A timed visit (speed burst, mascot or fail prize) started less than its length ago. A visit
+        /// dated after <paramref name="utcNow"/> (the clock was set back) is first moved to start now, so
+        /// it lasts at most its length rather than the size of the jump.
+        /// </summary>
         public static bool IsVisiting(SupervisorData? data, DateTime utcNow)
         {
             if (data == null) return false;
             if (data.prizeType != SpeedBurst && data.prizeType != Bramo && data.prizeType != Fail) return false;
+            data.FitClock(utcNow);
             if (!OrvanelUtils.SetDate(data.lastTime, out var start) || start == DateTime.MinValue) return false;
-            return (utcNow - start).TotalSeconds < data.visitDuration;
+            return OrvanelUtils.Elapsed(start, utcNow).TotalSeconds < data.visitDuration;
         }
 
         /// <summary>A visit whose prize was the freeze is still running.</summary>
