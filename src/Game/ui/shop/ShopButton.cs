@@ -125,8 +125,11 @@ namespace Scoopworks.Game.UI.Shop
             }
             TakePrice(player, upgrade.purchaseCost);
             upgrade.OnPurchase();
-            PanelShop.Existing?.UpdateButtons();
-            buyVFX?.Play();
+            var panel = PanelShop.Existing;
+            panel?.UpdateButtons();
+            // A level with a level above gives its place to that one: the celebration plays where the player looks.
+            var shown = (upgrade.nextUpgrade != null ? panel?.ButtonFor(upgrade.nextUpgrade) : null) ?? this;
+            shown.buyVFX?.Play();
             var sounds = SoundManager.instance;
             sounds?.PlaySfx(sounds.soundBank?.buyShop);
             var data = PersistentDataObject.instance;
