@@ -50,6 +50,7 @@ namespace Scoopworks.Game.Boot
 
             EconomySummary.Write(w);
             AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
+            Features.FeaturesSummary.Write(w, world);
 
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);
