@@ -68,7 +68,6 @@ namespace Scoopworks.Desktop.Cli
   --clock-offset S    shift the UTC clock by S seconds
   --size WxH          window size in pixels (default 540x960)
   --scene NAME        start in the scene content/scenes/NAME.json instead of the splash
-  --bench             measure frame cost and allocations of the running game and print them
   --autoplay          the bot plays: it reads the level through its public queries and steers
                       only with the joystick a person uses (deterministic for a --seed)
   --bench [MODE]      measure frame cost and allocations of the running game and print them;
@@ -119,7 +118,6 @@ namespace Scoopworks.Desktop.Cli
                     case "--seed": o.Seed = (int)Number(a, Next(), int.MinValue, int.MaxValue, whole: true); break;
                     case "--clock-offset": o.ClockOffset = Number(a, Next(), -MaxClockOffset, MaxClockOffset, whole: false); break;
                     case "--size": ParseSize(o, a, Next()); break;
-                    case "--bench": o.Bench = true; break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--bench":
                         o.Bench = true;
