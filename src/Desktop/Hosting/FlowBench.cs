@@ -195,9 +195,10 @@ namespace Scoopworks.Desktop.Hosting
             int written = 0;
             for (int i = 0; i < warm + saves; i++)
             {
-                // The record changes between saves: the item is on the storage every other time.
+                // The record changes between saves: one item more on the storage every other time (the top one goes
+                // again, which need not be the one that came: a stack keeps its currencies together).
                 if (i % 2 == 0) storage.Push(item, false);
-                else storage.Pop();
+                else item = storage.Pop() ?? item;
                 int writes = file?.WriteCount ?? 0;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 director.SavePlayer(true);
