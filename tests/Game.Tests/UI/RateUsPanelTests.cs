@@ -185,6 +185,32 @@ namespace Scoopworks.Game.Tests.UI
         }
 
         [Fact]
+        public void APromptOverTheShopNeverFreesTheAvatarBeforeTheShopCloses()
+        {
+            using var game = StartInPlay(new MemoryPreferenceStore());
+            var player = GameDirector.instance!.playerManagerMe!;
+            var shop = Scoopworks.Game.UI.Shop.PanelShop.instance;
+            shop.Show(0f, null);
+            game.StepSeconds(0.5);
+            // The prompt a purchase asks for comes over the open shop.
+            GameDirector.instance.ShowRateUsWithDelay(0.5f);
+            game.StepSeconds(1);
+            Assert.True(Panel.isShowing && shop.isShowing);
+            Panel.OnClickDislikeGame();
+            Panel.OnClickClaimReward();
+            game.StepSeconds(1);
+            Panel.OnClickCloseFeedback();
+            game.StepSeconds(0.5);
+            Assert.False(Panel.isShowing);
+            Assert.True(InputBlocking.IsBlocked, "the shop still holds the avatar");
+            Assert.Equal(PlayerManager.StatePlayer.Blocked, player.statePlayer);
+            shop.Close();
+            game.StepSeconds(0.5);
+            Assert.False(InputBlocking.IsBlocked);
+            Assert.Equal(PlayerManager.StatePlayer.Movement, player.statePlayer);
+        }
+
+        [Fact]
         public void APromptOverAnotherPanelNeverFreesTheAvatarBeforeBothAreClosed()
         {
             using var game = StartInPlay(new MemoryPreferenceStore());
