@@ -34,6 +34,9 @@ namespace Scoopworks.Desktop.Cli
 
         public bool Bench { get; private set; }
 
+        /// <summary>The bot plays through the joystick input.</summary>
+        public bool Autoplay { get; private set; }
+
         /// <summary>Start in this scene instead of the splash (development and the render check).</summary>
         public string? Scene { get; private set; }
 
@@ -60,6 +63,8 @@ namespace Scoopworks.Desktop.Cli
   --size WxH          window size in pixels (default 540x960)
   --scene NAME        start in the scene content/scenes/NAME.json instead of the splash
   --bench             measure frame cost and allocations of the running game and print them
+  --autoplay          the bot plays: it reads the level through its public queries and steers
+                      only with the joystick a person uses (deterministic for a --seed)
   --help              show this text
   --version           print the version
 ";
@@ -105,6 +110,7 @@ namespace Scoopworks.Desktop.Cli
                     case "--clock-offset": o.ClockOffset = Number(a, Next(), -MaxClockOffset, MaxClockOffset, whole: false); break;
                     case "--size": ParseSize(o, a, Next()); break;
                     case "--bench": o.Bench = true; break;
+                    case "--autoplay": o.Autoplay = true; break;
                     case "--scene": o.Scene = Next(); break;
                     case "--help": case "-h": o.Help = true; break;
                     case "--version": o.Version = true; break;

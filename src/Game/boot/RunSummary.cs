@@ -4,6 +4,7 @@ using System.Text.Json;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Scenes;
+using Scoopworks.Game.Autoplay;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
@@ -47,6 +48,7 @@ namespace Scoopworks.Game.Boot
             WriteRecord(w, stored);
 
             EconomySummary.Write(w);
+            AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
 
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);
