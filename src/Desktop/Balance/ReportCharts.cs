@@ -154,13 +154,24 @@ namespace Scoopworks.Desktop.Balance
                 var (median, low, high) = data.IncomeRate(c, times, window);
                 AddBand(plt, minutes, median, low, high, CurrencyColors[c], CurrencyNames[c] + " made");
             }
+            for (int c = 0; c < CurrencyNames.Length; c++)
+            {
+                var (capacity, _, _) = data.Amount(AmountKind.CapacityPerHour, c, times);
+                var (cx, cy, _) = Finite(minutes, capacity, capacity);
+                if (cx.Length == 0) continue;
+                var line = plt.Add.ScatterLine(cx, cy);
+                line.Color = CurrencyColors[c].WithAlpha(0.8);
+                line.LineWidth = 1.5f;
+                line.LinePattern = LinePattern.Dashed;
+                line.LegendText = CurrencyNames[c] + " the machines could make";
+            }
             plt.XLabel("game minutes");
             plt.YLabel("items per hour");
             plt.ShowLegend(Alignment.UpperLeft);
             plt.Axes.AutoScale();
             plt.Axes.SetLimitsX(0, data.RunSeconds / 60);
             return Chart("income", "Income", plt, string.Create(CultureInfo.InvariantCulture,
-                $"Items an hour the machines made, over the {window / 60:0.#} game minutes before each moment: median and range of the seeds."), Height);
+                $"Items an hour the machines made, over the {window / 60:0.#} game minutes before each moment: median and range of the seeds; dashed, what the open machines could make fed without pause (median)."), Height);
         }
 
         /// <summary>The span the income chart averages over: five minutes, shorter for short runs.</summary>

@@ -7,5 +7,8 @@ namespace Scoopworks.Game.Balance
         Stored,
         Spent,
         Produced,
+
+        /// <summary>Items an hour the open machines would make, fed without pause.</summary>
+        CapacityPerHour,
     }
 }

@@ -210,6 +210,7 @@ namespace Scoopworks.Game.Balance
                 AmountKind.Carried => r.Carried,
                 AmountKind.Stored => r.Stored,
                 AmountKind.Spent => r.Spent,
+                AmountKind.CapacityPerHour => r.CapacityPerHour,
                 _ => r.Produced,
             };
             return (uint)coin < (uint)values.Length ? values[coin] : null;

@@ -62,9 +62,9 @@ namespace Scoopworks.Game.Balance
                 }
             }
             errors.RequirePositive(path + "." + nameof(byMinutes), byMinutes);
-            errors.RequireAtMost(path + "." + nameof(byMinutes), byMinutes, MaxMinutes);
+            if (float.IsFinite(byMinutes)) errors.RequireAtMost(path + "." + nameof(byMinutes), byMinutes, MaxMinutes);
             errors.RequireNonNegative(path + "." + nameof(toleranceMinutes), toleranceMinutes);
-            errors.RequireAtMost(path + "." + nameof(toleranceMinutes), toleranceMinutes, MaxMinutes);
+            if (float.IsFinite(toleranceMinutes)) errors.RequireAtMost(path + "." + nameof(toleranceMinutes), toleranceMinutes, MaxMinutes);
         }
 
         private static void CheckMilestone(ContentErrors errors, string field, string? text)

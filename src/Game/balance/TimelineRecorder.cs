@@ -33,6 +33,7 @@ namespace Scoopworks.Game.Balance
         private readonly long[] spent = new long[TimelineSample.CurrencyCount];
         private readonly double[] activityTotals = new double[TimelineSample.ActivityCount];
         private readonly Dictionary<string, WantTally> wants = new(StringComparer.Ordinal);
+        private readonly Dictionary<(Site, int), WantTally> wantsBySite = new();
         private readonly List<Consumer> paySpots = new();
         private readonly Action<Consumer, CoinType> onPaid;
         private StreamWriter? writer;
@@ -183,8 +184,12 @@ namespace Scoopworks.Game.Balance
             {
                 wantSite = target;
                 wantLevel = level;
-                string what = WantName(target, level);
-                if (!wants.TryGetValue(what, out var tally)) wants[what] = tally = new WantTally(what);
+                if (!wantsBySite.TryGetValue((target, level), out var tally))
+                {
+                    string what = WantName(target, level);
+                    if (!wants.TryGetValue(what, out tally)) wants[what] = tally = new WantTally(what);
+                    wantsBySite[(target, level)] = tally;
+                }
                 want = tally;
                 streak = 0;
             }
