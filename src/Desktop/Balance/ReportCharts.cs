@@ -29,8 +29,8 @@ namespace Scoopworks.Desktop.Balance
             {
                 Pacing(data),
                 Milestones(data),
-                Amount(data, times, AmountKind.Carried, "carried", "Carried", "Items on the avatar's back: the median seed (line) and the range of the seeds (band)."),
-                Amount(data, times, AmountKind.Stored, "stored", "Stored", "Items lying in the storages (starting pile, machine outputs, warehouse): median and range of the seeds."),
+                Averaged(data, AmountKind.Carried, "carried", "Carried", "Items on the avatar's back"),
+                Averaged(data, AmountKind.Stored, "stored", "Stored", "Items lying in the storages (starting pile, machine outputs, warehouse)"),
                 Amount(data, times, AmountKind.Spent, "spent", "Spent", "Items paid into pay spots since the start, per currency: median and range of the seeds."),
                 Income(data, times),
                 Activity(data),
@@ -144,6 +144,36 @@ namespace Scoopworks.Desktop.Balance
             return Chart(id, title, plt, caption, Height);
         }
 
+        /// <summary>Spans the carried and stored charts average over: a minute for a two-hour run, a tenth of a short one.</summary>
+        public static double AverageSpan(double runSeconds, double every) => Math.Max(every, Math.Min(60, runSeconds / 20));
+
+        private static ReportChart Averaged(BalanceData data, AmountKind kind, string id, string title, string what)
+        {
+            var plt = NewPlot();
+            double span = AverageSpan(data.RunSeconds, Every(data));
+            double[] minutes = Array.Empty<double>();
+            for (int c = 0; c < CurrencyNames.Length; c++)
+            {
+                var (times, median, low, high) = data.AmountAveraged(kind, c, span);
+                if (minutes.Length == 0) minutes = Minutes(times);
+                AddBand(plt, minutes, median, low, high, CurrencyColors[c], CurrencyNames[c]);
+            }
+            plt.XLabel("game minutes");
+            plt.YLabel("items");
+            plt.ShowLegend(Alignment.UpperLeft);
+            plt.Axes.AutoScale();
+            plt.Axes.SetLimitsX(0, data.RunSeconds / 60);
+            return Chart(id, title, plt, string.Create(CultureInfo.InvariantCulture,
+                $"{what}, averaged over spans of {span:0.#} game seconds: the median seed (line) and the range of the seeds (band)."), Height);
+        }
+
+        /// <summary>The seeds' sampling interval: the first gap between two lines of a timeline.</summary>
+        private static double Every(BalanceData data)
+        {
+            foreach (var s in data.Seeds) if (s.Timeline.Count >= 2) return s.Timeline[1].Time - s.Timeline[0].Time;
+            return 10;
+        }
+
         private static ReportChart Income(BalanceData data, IReadOnlyList<double> times)
         {
             var plt = NewPlot();
@@ -167,7 +197,7 @@ namespace Scoopworks.Desktop.Balance
             }
             plt.XLabel("game minutes");
             plt.YLabel("items per hour");
-            plt.ShowLegend(Alignment.UpperLeft);
+            plt.ShowLegend(Edge.Right);
             plt.Axes.AutoScale();
             plt.Axes.SetLimitsX(0, data.RunSeconds / 60);
             return Chart("income", "Income", plt, string.Create(CultureInfo.InvariantCulture,

@@ -12,10 +12,10 @@ namespace Scoopworks.Game.Balance
         /// <summary>Standing in a storage, sink or pay spot while items move (taking, dropping, paying).</summary>
         Handling = 2,
 
-        /// <summary>Standing by a storage for the machines to fill it.</summary>
+        /// <summary>Standing by a storage for the machines to fill it, while saving for a purchase.</summary>
         Waiting = 3,
 
-        /// <summary>Anything else: nothing to do, held by a panel, stuck, not playing yet.</summary>
+        /// <summary>Anything else: nothing left to buy, held by a panel, stuck, not playing yet.</summary>
         Idle = 4,
     }
 }

@@ -119,6 +119,48 @@ namespace Scoopworks.Game.Balance
         }
 
         /// <summary>
+        /// One amount of one currency averaged over spans of <paramref name="binSeconds"/> game seconds (the mean of each
+        /// seed's lines in the span, then the median and range over the seeds), so that an amount that swings between
+        /// two lines, like a load carried back and forth, reads as its level. The times are the spans' ends.
+        /// </summary>
+        public (double[] Times, double[] Median, double[] Low, double[] High) AmountAveraged(AmountKind kind, int coin, double binSeconds)
+        {
+            if (!(binSeconds > 0)) throw new ArgumentOutOfRangeException(nameof(binSeconds), binSeconds, "The span must be positive.");
+            int bins = Math.Max(1, (int)Math.Ceiling(RunSeconds / binSeconds - 1e-9));
+            var times = new double[bins];
+            for (int b = 0; b < bins; b++) times[b] = Math.Min(RunSeconds, (b + 1) * binSeconds);
+            var perSeed = new double?[Seeds.Count][];
+            for (int i = 0; i < Seeds.Count; i++)
+            {
+                var sums = new double[bins];
+                var counts = new int[bins];
+                foreach (var row in Seeds[i].Timeline)
+                {
+                    int b = Math.Clamp((int)Math.Ceiling(row.Time / binSeconds - 1e-9) - 1, 0, bins - 1);
+                    var v = ValueOf(row, kind, coin);
+                    if (!v.HasValue) continue;
+                    sums[b] += v.Value;
+                    counts[b]++;
+                }
+                perSeed[i] = new double?[bins];
+                for (int b = 0; b < bins; b++) perSeed[i][b] = counts[b] > 0 ? sums[b] / counts[b] : null;
+            }
+            var (median, low, high) = Band(times, (s, t) =>
+            {
+                int b = Array.IndexOf(times, t);
+                int i = IndexOfSeed(s);
+                return b >= 0 && i >= 0 ? perSeed[i][b] : null;
+            });
+            return (times, median, low, high);
+        }
+
+        private int IndexOfSeed(SeedResult seed)
+        {
+            for (int i = 0; i < Seeds.Count; i++) if (ReferenceEquals(Seeds[i], seed)) return i;
+            return -1;
+        }
+
+        /// <summary>
         /// Items an hour the machines made of one currency, over the <paramref name="window"/> game seconds before each
         /// of <paramref name="times"/> (from the start while less time has passed): median and range over the seeds.
         /// </summary>
@@ -204,7 +246,11 @@ namespace Scoopworks.Game.Balance
                 else hi = mid - 1;
             }
             if (found < 0) return null;
-            var r = rows[found];
+            return ValueOf(rows[found], kind, coin);
+        }
+
+        private static double? ValueOf(TimelineSample r, AmountKind kind, int coin)
+        {
             var values = kind switch
             {
                 AmountKind.Carried => r.Carried,

@@ -164,7 +164,9 @@ namespace Scoopworks.Game.Balance
             }
             if (bot == null) return AvatarActivity.Idle;
             var goal = bot.Goal;
-            if (goal.Kind == GoalKind.Wait) return AvatarActivity.Waiting;
+            // Standing by a storage counts as waiting only while something is still to be bought; with nothing left
+            // to buy the avatar is idle wherever it stands.
+            if (goal.Kind == GoalKind.Wait) return bot.Picker.Target != null ? AvatarActivity.Waiting : AvatarActivity.Idle;
             if (goal.Site != null && goal.Site.PlayerInside && goal.Kind is GoalKind.Collect or GoalKind.Deposit or GoalKind.Pay) return AvatarActivity.Handling;
             return AvatarActivity.Idle;
         }

@@ -60,6 +60,20 @@ namespace Scoopworks.Game.Tests.Balance
         }
 
         [Fact]
+        public void AnAmountAveragedOverSpansTakesTheMeanOfEachSeedsLinesInTheSpan()
+        {
+            var data = Data(out _, out _);
+            var (times, median, low, high) = data.AmountAveraged(AmountKind.Stored, IceCream, 1800);
+            Assert.Equal(new[] { 1800.0, 3600, 5400 }, times);
+            Assert.Equal(new[] { 1.5, 3.5, 5.5 }, median);
+            // Spent money differs by seed (10 and 20 a line): the band spans both.
+            (_, median, low, high) = data.AmountAveraged(AmountKind.Spent, Money, 2700);
+            Assert.Equal(new[] { 20.0 * 1.5, 50 * 1.5 }, median);
+            Assert.Equal(new[] { 20.0, 50 }, low);
+            Assert.Equal(new[] { 40.0, 100 }, high);
+        }
+
+        [Fact]
         public void IncomeIsCountedPerGameHourWithAShortLastHourScaledUp()
         {
             var data = Data(out _, out _);
