@@ -49,6 +49,7 @@ namespace Scoopworks.Game.Boot
             WriteRecord(w, stored);
 
             EconomySummary.Write(w);
+            Features.FeaturesSummary.Write(w, world);
             AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
             TimelineSummary.Write(w, TimelineRecorder.FindIn(session));
 

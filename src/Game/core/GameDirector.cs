@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Particles;
+using Scoopworks.Engine.Pooling;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Characters;
@@ -55,7 +56,7 @@ namespace Scoopworks.Game.Core
         public Transform? chef;
         public Transform? activateChefMenu;
         public Transform? resourceSpawner;
-        public Transform? expeditionManager;
+        public Features.ExpeditionManager? expeditionManager;
         public Transform? chefManager;
         public TouchManager? touchManager;
 
@@ -115,19 +116,22 @@ namespace Scoopworks.Game.Core
 
             for (int i = 0; i < objectsToDestroy.Count; i++)
             {
-                if (IsAlive(objectsToDestroy[i])) Destroy(objectsToDestroy[i]);
+                // Pooled objects (items) go back to their pool, the rest are destroyed.
+                if (IsAlive(objectsToDestroy[i])) GameObjectPool.ReleaseOrDestroy(objectsToDestroy[i]);
             }
             objectsToDestroy = new List<GameObject>();
 
             var level = currentLevel;
             if (level == null) throw new InvalidOperationException("GameDirector: no level at idLevel " + idLevel + " (" + listLevels.Count + " levels).");
             level.Setup();
+            expeditionManager?.Setup();
 
             SetupPlayers(level);
             startGameDirector?.Setup();
 
             HideHandTutorial();
             MenuDirector.instance?.panelGame?.Setup();
+            Features.SavingsManager.instance?.Setup();
             PlayMusic();
         }
 
