@@ -3,8 +3,8 @@ using System.Globalization;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
-using Scoopworks.Game.Characters;
 using Scoopworks.Game.Boot;
+using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
 
@@ -64,7 +64,6 @@ namespace Scoopworks.Game.Autoplay
         }
 
         public int Seed { get; }
-
 
         public MilestoneLog Milestones { get; } = new();
 
@@ -131,11 +130,7 @@ namespace Scoopworks.Game.Autoplay
                 driver.Stop();
                 return;
             }
-            if (!view.Refresh(level, player, now))
-            {
-                driver.Stop();
-                return;
-            }
+            view.Refresh(level, player);
             watcher.Observe(view, now);
 
             switch (phase)

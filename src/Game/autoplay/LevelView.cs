@@ -61,8 +61,8 @@ namespace Scoopworks.Game.Autoplay
             areaSpots.Clear();
         }
 
-        /// <summary>Reads the level and the avatar; false when the level cannot be read.</summary>
-        public bool Refresh(LevelManager level, PlayerManager player, double now)
+        /// <summary>Reads the level (listing its sites first when it is a new one) and what the avatar carries.</summary>
+        public void Refresh(LevelManager level, PlayerManager player)
         {
             if (!ReferenceEquals(level, builtFor)) Build(level);
             int stamp = 0;
@@ -81,7 +81,6 @@ namespace Scoopworks.Game.Autoplay
                 Carry.Set(c, carried, limit - carried);
             }
             UpdateRates();
-            return true;
         }
 
         /// <summary>Stations of <paramref name="coin"/> whose pay spot has been paid.</summary>

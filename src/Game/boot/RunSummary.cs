@@ -49,8 +49,8 @@ namespace Scoopworks.Game.Boot
             WriteRecord(w, stored);
 
             EconomySummary.Write(w);
-            Features.FeaturesSummary.Write(w, world);
             AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
+            Features.FeaturesSummary.Write(w, world);
             TimelineSummary.Write(w, TimelineRecorder.FindIn(session));
 
             w.WriteNumber("errors", Log.ErrorCount);
