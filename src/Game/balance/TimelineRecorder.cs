@@ -96,7 +96,7 @@ namespace Scoopworks.Game.Balance
             var player = director != null && !director.IsDestroyed ? director.playerManagerMe : null;
             if (level != null && (level.IsDestroyed || !level.ready)) level = null;
             if (player != null && player.IsDestroyed) player = null;
-            if (level != null && player != null && !ReferenceEquals(level, subscribedLevel)) Subscribe(level, player, now);
+            if (level != null && player != null && !ReferenceEquals(level, subscribedLevel)) Subscribe(level, player);
 
             var activity = Classify(player, dt);
             sample.ActivitySeconds[(int)activity] += dt;
@@ -229,8 +229,9 @@ namespace Scoopworks.Game.Balance
             Array.Clear(sample.Carried);
             Array.Clear(sample.Stored);
             Array.Clear(sample.CapacityPerHour);
-            if (level != null && player != null && view.Refresh(level, player, now))
+            if (level != null && player != null)
             {
+                view.Refresh(level, player);
                 foreach (var c in Coins) sample.Carried[(int)c] = player.Carried(c);
                 var sites = view.Sites;
                 for (int i = 0; i < sites.Count; i++)
@@ -278,11 +279,11 @@ namespace Scoopworks.Game.Balance
             Array.Clear(sample.ActivitySeconds);
         }
 
-        private void Subscribe(LevelManager level, PlayerManager player, double now)
+        private void Subscribe(LevelManager level, PlayerManager player)
         {
             Unsubscribe();
             subscribedLevel = level;
-            if (!view.Refresh(level, player, now)) return;
+            view.Refresh(level, player);
             var sites = view.Sites;
             for (int i = 0; i < sites.Count; i++)
             {
