@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.IO;
 using System.Text;
 using System.Threading;
@@ -53,15 +54,20 @@ namespace Scoopworks.Desktop.Balance
             {
                 runs.Add(new SeedProcess(seed, Path.Combine(temp, "seed" + seed.ToString(CultureInfo.InvariantCulture)), seconds, options, options.Content));
             }
-            ConsoleCancelEventHandler stop = (_, _) =>
+            var interrupted = new StrongBox<bool>();
+            // An interrupt ends the runs and lets the report tidy up (its runs' folder) and answer with one line.
+            ConsoleCancelEventHandler stop = (_, e) =>
             {
+                e.Cancel = true;
+                interrupted.Value = true;
                 foreach (var r in runs) r.Kill();
             };
             Console.CancelKeyPress += stop;
             var wall = Stopwatch.StartNew();
             try
             {
-                string? failure = Play(runs, jobs, seconds, wall);
+                string? failure = Play(runs, jobs, seconds, wall, interrupted);
+                if (interrupted.Value) return CannotRun("--balance-report: stopped by an interrupt; no report written");
                 if (failure != null) return CannotRun("--balance-report: " + failure);
 
                 var results = new List<SeedResult>();
@@ -115,7 +121,7 @@ namespace Scoopworks.Desktop.Balance
         }
 
         /// <summary>Runs the seeds, <paramref name="jobs"/> at a time, with the progress bar; the first failure stops them all.</summary>
-        private static string? Play(List<SeedProcess> runs, int jobs, double seconds, Stopwatch wall)
+        private static string? Play(List<SeedProcess> runs, int jobs, double seconds, Stopwatch wall, StrongBox<bool> interrupted)
         {
             var bar = new ProgressBar(Console.Out, !Console.IsOutputRedirected);
             double hours = runs.Count * seconds / 3600;
@@ -125,6 +131,7 @@ namespace Scoopworks.Desktop.Balance
             {
                 while (done < runs.Count)
                 {
+                    if (interrupted.Value) return "stopped";
                     while (running.Count < jobs && next < runs.Count)
                     {
                         var r = runs[next++];
