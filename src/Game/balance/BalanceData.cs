@@ -24,6 +24,9 @@ namespace Scoopworks.Game.Balance
             Wants = BuildWants(seeds);
         }
 
+        /// <summary>Purchases no seed saved for this long in one stretch are left out of <see cref="Wants"/>.</summary>
+        public const double MinWantSeconds = 1;
+
         public IReadOnlyList<SeedResult> Seeds { get; }
 
         public double RunSeconds { get; }
@@ -33,7 +36,7 @@ namespace Scoopworks.Game.Balance
         /// <summary>Every milestone some seed reached, the earliest median first (those no median reached last, by their earliest seed).</summary>
         public IReadOnlyList<MilestoneRow> Milestones { get; }
 
-        /// <summary>Every purchase saved for, the longest median first.</summary>
+        /// <summary>Every purchase saved for at least <see cref="MinWantSeconds"/> in one stretch, the longest median first.</summary>
         public IReadOnlyList<WantRow> Wants { get; }
 
         public bool Fails => PacingVerdict.AnyFails(Pacing);
@@ -91,7 +94,8 @@ namespace Scoopworks.Game.Balance
                         break;
                     }
                 }
-                rows.Add(new WantRow(what, seconds, longest, count));
+                // A purchase saved for only a moment (a spot the picker glimpsed as it changed) says nothing of the pacing.
+                if (longest >= MinWantSeconds) rows.Add(new WantRow(what, seconds, longest, count));
             }
             rows.Sort((a, b) =>
             {

@@ -37,6 +37,7 @@ namespace Scoopworks.Game.Tests.Balance
             one.Wants.Add(new WantTally("area 2") { Seconds = 400, Longest = 300 });
             two.Wants.Add(new WantTally("area 2") { Seconds = 900, Longest = 900 });
             two.Wants.Add(new WantTally("station IceCream 2") { Seconds = 1200, Longest = 100 });
+            two.Wants.Add(new WantTally("upgrade Gems level 6") { Seconds = 0.2, Longest = 0.2 });
             var targets = new PacingTargets();
             targets.targets.Add(new PacingTarget { name = "second machine", milestone = "station IceCream 2", byMinutes = 2, toleranceMinutes = 1 });
             return new BalanceData(new[] { one, two }, targets, 5400);
@@ -111,6 +112,8 @@ namespace Scoopworks.Game.Tests.Balance
             Assert.Equal("station IceCream 2", data.Wants[1].What);
             Assert.Equal(new[] { 0.0, 1200 }, data.Wants[1].Seconds);
             Assert.Equal(1, data.Wants[1].Seeds);
+            // A purchase glimpsed for a moment is left out.
+            Assert.Equal(2, data.Wants.Count);
         }
 
         [Fact]
