@@ -34,14 +34,14 @@ namespace Scoopworks.Desktop.Cli
 
         public bool Bench { get; private set; }
 
-        /// <summary>The bot plays through the joystick input.</summary>
-        public bool Autoplay { get; private set; }
-
         /// <summary>What --bench measures: "frame" (a steady game frame, the default) or "flow" (items hopping between stacks).</summary>
         public string BenchMode { get; private set; } = "frame";
 
         /// <summary>With --bench flow: measure only this many items in flow instead of 10, 100, 1000 and 5000.</summary>
         public int? BenchItems { get; private set; }
+
+        /// <summary>The bot plays through the joystick input.</summary>
+        public bool Autoplay { get; private set; }
 
         /// <summary>Start in this scene instead of the splash (development and the render check).</summary>
         public string? Scene { get; private set; }
