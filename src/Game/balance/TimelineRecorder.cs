@@ -175,7 +175,9 @@ namespace Scoopworks.Game.Balance
         private void CountWant(float dt)
         {
             var target = bot?.Picker.Target;
-            if (target == null || !target.Open || target.RemainingTotal <= 0)
+            // The bot's sites were read before the frame; a spot paid off during it no longer counts (its upgrade level
+            // is already the next one).
+            if (target == null || !target.Open || target.RemainingTotal <= 0 || (target.Source is Consumer spot && !spot.IsPayable))
             {
                 wantSite = null;
                 want = null;
