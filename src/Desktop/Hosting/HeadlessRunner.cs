@@ -7,9 +7,13 @@ namespace Scoopworks.Desktop.Hosting
     /// <summary>Runs the game without a window at a fixed frame time (or a recording's frames) until a stop condition holds.</summary>
     public static class HeadlessRunner
     {
-        public static void Run(GameSession session, float dt, int? frames, double? seconds) => Run(session, dt, frames, seconds, SessionTrack.None);
+        public static void Run(GameSession session, float dt, int? frames, double? seconds) => Run(session, dt, frames, seconds, SessionTrack.None, null);
 
-        public static void Run(GameSession session, float dt, int? frames, double? seconds, SessionTrack track)
+        /// <summary>
+        /// Steps until a stop condition holds or a replayed recording has run out; <paramref name="afterFrame"/>, when
+        /// given, sees the session after every frame.
+        /// </summary>
+        public static void Run(GameSession session, float dt, int? frames, double? seconds, SessionTrack track, System.Action<GameSession>? afterFrame = null)
         {
             var world = session.World;
             while (!Application.IsQuitRequested)
@@ -22,6 +26,7 @@ namespace Scoopworks.Desktop.Hosting
                 track.BeforeStep(world.Time.UnscaledTime, step, Screen.Width, Screen.Height);
                 session.Step(step);
                 track.AfterStep(step);
+                afterFrame?.Invoke(session);
             }
         }
     }
