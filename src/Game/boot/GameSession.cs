@@ -1,4 +1,5 @@
 using System;
+using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Audio;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
@@ -49,7 +50,8 @@ namespace Scoopworks.Game.Boot
                 ? new FilePreferenceStore(setup.DataDirectory, setup.Clock, Scoopworks.Game.Persistence.PlayerDataFileCheck.Problem)
                 : new MemoryPreferenceStore());
             world.SetService(store);
-            world.SetService<IAdMediationService>(setup.Ads ?? new SimulatedAdService());
+            world.SetService<IAdMediationService>(setup.Ads ?? SimulatedAds(setup.Seed));
+            world.SetService<INotificationService>(setup.Notifications ?? new LocalNotificationStore(setup.DataDirectory, setup.Clock));
             world.SetService<IAudioBackend>(setup.Audio ?? new NullAudioBackend());
             world.SetService<IAnalyticsService>(setup.Analytics ?? new LocalAnalyticsLog(setup.DataDirectory, setup.Clock));
 
@@ -89,5 +91,10 @@ namespace Scoopworks.Game.Boot
             Shutdown();
             World.Dispose();
         }
+        /// <summary>The desktop's simulated advertising network, as the content's advertising settings describe it.</summary>
+        private static SimulatedAdService SimulatedAds(int seed) =>
+            Resources.Exists(AdsSettingsInfo.ResourceName)
+                ? SimulatedAdService.FromSettings(Resources.Load<AdsSettingsInfo>(AdsSettingsInfo.ResourceName), seed)
+                : new SimulatedAdService(seed: seed);
     }
 }

@@ -36,6 +36,9 @@ namespace Scoopworks.Game.Boot
 
         public IAnalyticsService? Analytics { get; set; }
 
+        /// <summary>The local notifications; null keeps them in <c>notifications.json</c> in the data directory (in memory without one).</summary>
+        public INotificationService? Notifications { get; set; }
+
         /// <summary>The sound device; null plays silently (headless runs and tests).</summary>
         public IAudioBackend? Audio { get; set; }
     }

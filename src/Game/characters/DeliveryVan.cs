@@ -24,10 +24,17 @@ namespace Scoopworks.Game.Characters
             if (OnComplete != null) t.OnComplete(OnComplete);
         }
 
-        /// <summary>Only a van that is out comes back (and only then is <paramref name="OnComplete"/> called).</summary>
+        /// <summary>
+        /// A van that is out drives back and then calls <paramref name="OnComplete"/>; a van already parked has
+        /// nothing to drive, so its return completes at once (a door opened for it closes again).
+        /// </summary>
         public void ComeBack(float delay, Action? OnComplete)
         {
-            if (!isOut) return;
+            if (!isOut)
+            {
+                OnComplete?.Invoke();
+                return;
+            }
             isOut = false;
             Tweens.Kill(Transform);
             var t = Transform.LocalMoveTo(initialPos, 1f).SetDelay(delay);

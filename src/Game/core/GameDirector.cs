@@ -55,7 +55,7 @@ namespace Scoopworks.Game.Core
         public Transform? chef;
         public Transform? activateChefMenu;
         public Transform? resourceSpawner;
-        public Transform? expeditionManager;
+        public Features.ExpeditionManager? expeditionManager;
         public Transform? chefManager;
         public TouchManager? touchManager;
 
@@ -122,12 +122,14 @@ namespace Scoopworks.Game.Core
             var level = currentLevel;
             if (level == null) throw new InvalidOperationException("GameDirector: no level at idLevel " + idLevel + " (" + listLevels.Count + " levels).");
             level.Setup();
+            expeditionManager?.Setup();
 
             SetupPlayers(level);
             startGameDirector?.Setup();
 
             HideHandTutorial();
             MenuDirector.instance?.panelGame?.Setup();
+            Features.SavingsManager.instance?.Setup();
             PlayMusic();
         }
 

@@ -13,7 +13,9 @@ namespace Scoopworks.Game.Core
     /// <summary>
     /// Delivers reward items one by one: each new item is offered to the player; from the first refusal
     /// on (one toast, one camera look at the warehouse) the rest go to the warehouse. Items come a few
-    /// hundredths of a second apart; the completion runs after the last one's wait.
+    /// hundredths of a second apart; the completion runs after the last one's wait. The grant is credited in full
+    /// when it starts: items still on their way are counted in <see cref="PendingRewards"/>, which the saved record
+    /// adds to the warehouse.
     /// </summary>
     public static class GiveRewards
     {
@@ -23,9 +25,18 @@ namespace Scoopworks.Game.Core
 
         public static IEnumerator Routine(GameDirector director, CoinType coinType, int amount, bool takeWhenBlocked, Action? onComplete)
         {
+            // The whole grant counts as the player's from now on, while its items arrive one by one.
+            var pending = PendingRewards.For(director.GameObject.World);
+            pending.Add(coinType, amount);
+            return Deliver(director, pending, coinType, amount, takeWhenBlocked, onComplete);
+        }
+
+        private static IEnumerator Deliver(GameDirector director, PendingRewards pending, CoinType coinType, int amount, bool takeWhenBlocked, Action? onComplete)
+        {
             bool playerFull = false;
             for (int i = 0; i < amount; i++)
             {
+                pending.Arrived(coinType);
                 var player = director.playerManagerMe;
                 var store = director.RewardStore;
                 var at = player != null ? player.Transform : director.Transform;

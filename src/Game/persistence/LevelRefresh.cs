@@ -13,12 +13,14 @@ namespace Scoopworks.Game.Persistence
     /// </summary>
     public static class LevelRefresh
     {
-        public static void Refresh(PlayerDirector director, LevelConfig config, ILevelSaveSource level)
+        /// <param name="pending">Reward items granted but still on their way; they are stored as in the warehouse.</param>
+        public static void Refresh(PlayerDirector director, LevelConfig config, ILevelSaveSource level, PendingRewards? pending = null)
         {
             ArgumentNullException.ThrowIfNull(director);
             ArgumentNullException.ThrowIfNull(config);
             ArgumentNullException.ThrowIfNull(level);
             RefreshWarehouse(director.currentWarehouse, level);
+            if (pending != null) AddPending(director.currentWarehouse, pending);
             RefreshCharacter(director.currentCharacter, config, level);
             RefreshPaySpots(director.currentUnlockAreas, config, level);
             RefreshStations(director.currentStations, config, level);
@@ -50,6 +52,29 @@ namespace Scoopworks.Game.Persistence
             int count = level.WarehouseStorageCount;
             for (int i = 0; i < count; i++) list.Add(new StorageData(level.WarehouseCoin(i), level.WarehouseAmount(i)));
             warehouse.wareHouseStorages = list;
+        }
+
+        /// <summary>Each currency's items on their way join its first warehouse entry (a new entry when it has none).</summary>
+        private static void AddPending(WareHouseData warehouse, PendingRewards pending)
+        {
+            if (pending.Total == 0) return;
+            var list = warehouse.wareHouseStorages;
+            foreach (var coin in (CoinType[])Enum.GetValues(typeof(CoinType)))
+            {
+                int amount = pending.Amount(coin);
+                if (amount <= 0) continue;
+                int at = -1;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (list[i] != null && list[i].coin == coin)
+                    {
+                        at = i;
+                        break;
+                    }
+                }
+                if (at < 0) list.Add(new StorageData(coin, amount));
+                else list[at] = new StorageData(coin, (int)Math.Min(int.MaxValue, (long)list[at].amount + amount));
+            }
         }
 
         private static void RefreshCharacter(CharacterData character, LevelConfig config, ILevelSaveSource level)

@@ -385,7 +385,7 @@ namespace Scoopworks.Game.Persistence
             try
             {
                 EnsureLevel(currentLevel, config);
-                LevelRefresh.Refresh(this, config, level);
+                LevelRefresh.Refresh(this, config, level, PendingRewards.For(GameObject.World));
             }
             catch (Exception e)
             {

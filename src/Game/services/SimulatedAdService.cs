@@ -5,21 +5,36 @@ using Scoopworks.Engine.Tasks;
 namespace Scoopworks.Game.Services
 {
     /// <summary>
-    /// Desktop stand-in for an advertising network: it initialises after a short pause, has a
-    /// video ready a moment after a load, and "plays" it for a fixed time before reporting the
-    /// reward and the close. Times are game seconds.
+    /// Desktop stand-in for an advertising network. It initialises after a short pause; a load is filled with a
+    /// video after <see cref="LoadSeconds"/> with the chance <see cref="FillRate"/> (an unfilled load never answers,
+    /// so the request runs into its time-out, and the next load tries again); a shown video "plays" for
+    /// <see cref="VideoSeconds"/> of frame time (so a headless run completes it after that much game time), then
+    /// reports the reward and closes. <see cref="Skip"/> closes it early without a reward. The overlay that shows the
+    /// video reads <see cref="IsPlaying"/>, <see cref="PlayingSecondsLeft"/> and <see cref="CurrentPlacement"/>.
     /// </summary>
     public sealed class SimulatedAdService : IAdMediationService
     {
+        private readonly Random fill;
         private bool initialised;
         private bool loading;
+        private int playId;
 
-        public SimulatedAdService(float initialiseSeconds = 0.25f, float loadSeconds = 0.6f, float videoSeconds = 3f, bool available = true)
+        public SimulatedAdService(float initialiseSeconds = 0.25f, float loadSeconds = 0.6f, float videoSeconds = 3f, bool available = true,
+            float fillRate = 1f, int seed = 1)
         {
             InitialiseSeconds = initialiseSeconds;
             LoadSeconds = loadSeconds;
             VideoSeconds = videoSeconds;
             Available = available;
+            FillRate = Math.Clamp(fillRate, 0f, 1f);
+            fill = new Random(seed);
+        }
+
+        /// <summary>A simulated network as the content's advertising settings describe it.</summary>
+        public static SimulatedAdService FromSettings(AdsSettingsInfo settings, int seed)
+        {
+            ArgumentNullException.ThrowIfNull(settings);
+            return new SimulatedAdService(0.25f, settings.simulatedLoadSeconds, settings.simulatedVideoSeconds, true, settings.simulatedFillRate, seed);
         }
 
         public float InitialiseSeconds { get; }
@@ -28,7 +43,10 @@ namespace Scoopworks.Game.Services
 
         public float VideoSeconds { get; }
 
-        /// <summary>False simulates a machine without network: initialisation never completes.</summary>
+        /// <summary>The chance that a load is filled with a video.</summary>
+        public float FillRate { get; set; }
+
+        /// <summary>False simulates a machine without network: initialisation never completes, loads fail.</summary>
         public bool Available { get; set; }
 
         /// <summary>True while a simulated video is "on screen".</summary>
@@ -40,6 +58,9 @@ namespace Scoopworks.Game.Services
         public float PlayingSecondsLeft { get; private set; }
 
         public bool IsRewardedLoaded { get; private set; }
+
+        /// <summary>Loads asked for since the start (each one rolls the fill once).</summary>
+        public int LoadsRequested { get; private set; }
 
         public event Action? RewardedOpened;
 
@@ -64,16 +85,19 @@ namespace Scoopworks.Game.Services
         {
             if (!initialised || IsRewardedLoaded || loading) return;
             loading = true;
+            LoadsRequested++;
+            bool filled = fill.NextDouble() < FillRate;
             Run(async () =>
             {
                 await GameTask.DelayRealtime(LoadSeconds);
                 loading = false;
                 if (!Available)
                 {
-                    RewardedLoadFailed?.Invoke(2, "No fill");
+                    RewardedLoadFailed?.Invoke(2, "No network");
                     return;
                 }
-                IsRewardedLoaded = true;
+                // An unfilled load stays unanswered, as a network without an offer does.
+                if (filled) IsRewardedLoaded = true;
             });
         }
 
@@ -82,17 +106,18 @@ namespace Scoopworks.Game.Services
             if (!IsRewardedLoaded || IsPlaying) return;
             IsRewardedLoaded = false;
             IsPlaying = true;
-            CurrentPlacement = placement;
+            CurrentPlacement = placement ?? string.Empty;
+            PlayingSecondsLeft = VideoSeconds;
+            int id = ++playId;
             RewardedOpened?.Invoke();
             Run(async () =>
             {
-                PlayingSecondsLeft = VideoSeconds;
-                while (PlayingSecondsLeft > 0f && IsPlaying)
+                while (PlayingSecondsLeft > 0f && IsPlaying && playId == id)
                 {
                     await GameTask.NextFrame();
                     PlayingSecondsLeft -= World.Current.Time.UnscaledDeltaTime;
                 }
-                if (!IsPlaying) return;
+                if (!IsPlaying || playId != id) return;
                 PlayingSecondsLeft = 0f;
                 RewardedEarned?.Invoke();
                 IsPlaying = false;
@@ -100,7 +125,7 @@ namespace Scoopworks.Game.Services
             });
         }
 
-        /// <summary>The player skipped the video: it closes without a reward.</summary>
+        /// <summary>The player closed the video before its end: it closes without a reward.</summary>
         public void Skip()
         {
             if (!IsPlaying) return;

@@ -53,13 +53,17 @@ namespace Scoopworks.Game.Tests.Characters
         }
 
         [Fact]
-        public void AParkedVanDoesNotComeBackAndAnOutVanReturnsHome()
+        public void AParkedVanCompletesItsReturnAtOnceWithoutMovingAndAnOutVanReturnsHome()
         {
             var van = new GameObject("van").AddComponent<DeliveryVan>();
             int arrived = 0;
+            // Nothing to drive: the return is complete at once, so a door opened for it closes again.
             van.ComeBack(0f, () => arrived++);
+            Assert.Equal(1, arrived);
             Run(2f);
-            Assert.Equal(0, arrived);
+            Assert.Equal(1, arrived);
+            Assert.Equal(0f, van.Transform.LocalPosition.Z, 3);
+            arrived = 0;
 
             van.GoAway(0.5f, () => arrived++);
             Assert.True(van.isOut);
