@@ -44,6 +44,7 @@ namespace Scoopworks.Game.Boot
             Application.ContentRoot = setup.ContentRoot;
             Application.DataDirectory = setup.DataDirectory ?? string.Empty;
             Application.IsHeadless = setup.Headless;
+            Scoopworks.Game.Economy.UpgradeList.Install();
 
             var world = new World(setup.Clock, setup.Seed);
             var store = setup.Store ?? (setup.DataDirectory != null

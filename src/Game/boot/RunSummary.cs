@@ -41,6 +41,7 @@ namespace Scoopworks.Game.Boot
             w.WriteEndArray();
 
             WritePlayer(w, world);
+            AssistantSummary.Write(w, world);
 
             w.WritePropertyName("playerRecord");
             string stored = session.Store.HasKey(DataManager.PlayerDataKey) ? session.Store.GetString(DataManager.PlayerDataKey, string.Empty) : string.Empty;

@@ -107,6 +107,8 @@ namespace Scoopworks.Game.Tests.Level
             stick.Position = () => game.PlayerPosition;
             Assert.True(game.PlayStartSequence());
             var level = game.Level;
+            // The junior helper would carry the money away: this walk is the avatar's alone.
+            foreach (var helper in level.assistants) helper.GameObject.SetActive(false);
             level.UnlockAll();
             var money = level.resourceAreas[1];
             var gems = level.resourceAreas[2];
