@@ -48,6 +48,7 @@ namespace Scoopworks.Game.Boot
             WriteRecord(w, stored);
 
             EconomySummary.Write(w);
+            Features.FeaturesSummary.Write(w, world);
 
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);

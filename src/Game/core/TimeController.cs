@@ -21,7 +21,7 @@ namespace Scoopworks.Game.Core
     /// the countdown labels of the chef and the expeditions, which those features drive. Both clocks restart at
     /// every level set-up. While enabled it is the station storages' offer clock.
     /// </summary>
-    public class TimeController : Singleton<TimeController>, IStationOfferClock
+    public class TimeController : Singleton<TimeController>, ITimeController, IStationOfferClock
     {
         /// <summary>Seconds between deciding to summon the chef and its arrival.</summary>
         public const float ChefSummonDelay = 0.5f;

@@ -111,8 +111,8 @@ namespace Scoopworks.Game.Services
                 {
                     if (!e.TryGetProperty("id", out var id) || !id.TryGetInt32(out int rid) || rid <= 0) continue;
                     if (!e.TryGetProperty("fireTime", out var t) || t.ValueKind != JsonValueKind.String) continue;
-                    if (!DateTime.TryParse(t.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind | DateTimeStyles.AdjustToUniversal, out var fire)) continue;
-                    pending.Add(new LocalReminder(rid, Str(e, "channel"), Str(e, "title"), Str(e, "text"), fire));
+                    if (!DateTime.TryParseExact(t.GetString(), "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var fire)) continue;
+                    pending.Add(new LocalReminder(rid, Str(e, "channel"), Str(e, "title"), Str(e, "text"), fire.ToUniversalTime()));
                     if (rid >= nextId) nextId = rid + 1;
                 }
                 pending.Sort(static (a, b) => a.FireTimeUtc.CompareTo(b.FireTimeUtc));
