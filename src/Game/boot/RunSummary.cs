@@ -49,6 +49,7 @@ namespace Scoopworks.Game.Boot
 
             EconomySummary.Write(w);
             Features.FeaturesSummary.Write(w, world);
+            Features.EventsSummary.Write(w, world);
 
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);

@@ -62,6 +62,7 @@ namespace Scoopworks.Game.Persistence
                 supervisorLastTime = director.supervisorData.lastTime,
                 supervisorPrizeType = director.supervisorData.prizeType,
                 supervisorVisitDuration = director.supervisorData.visitDuration,
+                supervisorRoulettePending = director.supervisorData.roulettePending,
                 chefLastTime = director.chefData.lastTime,
                 chefIsCooking = director.chefData.isCooking,
                 chefCurrentStation = director.chefData.currentStation,
@@ -91,6 +92,7 @@ namespace Scoopworks.Game.Persistence
             director.supervisorData.lastTime = data.supervisorLastTime ?? string.Empty;
             director.supervisorData.prizeType = data.supervisorPrizeType;
             director.supervisorData.visitDuration = data.supervisorVisitDuration;
+            director.supervisorData.roulettePending = data.supervisorRoulettePending;
             director.chefData.lastTime = data.chefLastTime ?? string.Empty;
             director.chefData.isCooking = data.chefIsCooking;
             director.chefData.currentStation = data.chefCurrentStation;
@@ -170,6 +172,9 @@ namespace Scoopworks.Game.Persistence
             public string supervisorLastTime = string.Empty;
             public int supervisorPrizeType;
             public int supervisorVisitDuration;
+
+            /// <summary>The visit's roulette had not paid its first prize when the record was saved (absent in older records: false).</summary>
+            public bool supervisorRoulettePending;
             public string chefLastTime = string.Empty;
             public bool chefIsCooking;
             public CoinType chefCurrentStation;
