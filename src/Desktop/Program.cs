@@ -94,7 +94,7 @@ namespace Scoopworks.Desktop
                 Scoopworks.Engine.Core.Application.Version = VersionText();
 
                 int code;
-                if (options.Bench) code = Bench.Run(setup, options);
+                if (options.Bench) code = options.BenchMode == "flow" ? FlowBench.Run(setup, options) : Bench.Run(setup, options);
                 else if (setup.Headless) code = RunHeadless(setup, options);
                 else code = WindowHost.Run(setup, options);
                 // A content file that could not be used stopped the run; its message is logged already.

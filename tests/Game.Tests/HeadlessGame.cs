@@ -14,10 +14,13 @@ namespace Scoopworks.Game.Tests
     {
         public const float Dt = 1f / 60f;
 
+        /// <summary>The clock's start unless a test names another.</summary>
+        public static readonly DateTime DefaultStart = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
+
         public HeadlessGame(IPreferenceStore? store = null, IAdMediationService? ads = null, string firstScene = SplashDirector.SplashScene,
-            string? script = null, IInputSource? input = null)
+            string? script = null, IInputSource? input = null, DateTime? start = null, INotificationService? notifications = null)
         {
-            Clock = new ManualClock(new DateTime(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc));
+            Clock = new ManualClock(start ?? DefaultStart);
             Store = store ?? new MemoryPreferenceStore();
             Analytics = new LocalAnalyticsLog(null, Clock);
             var setup = new SessionSetup
@@ -28,6 +31,7 @@ namespace Scoopworks.Game.Tests
                 Store = Store,
                 Ads = ads,
                 Analytics = Analytics,
+                Notifications = notifications,
                 FirstScene = firstScene,
             };
             if (script != null) setup.InputSources.Add(ScriptedInput.Parse(script));

@@ -34,6 +34,12 @@ namespace Scoopworks.Desktop.Cli
 
         public bool Bench { get; private set; }
 
+        /// <summary>What --bench measures: "frame" (a steady game frame, the default) or "flow" (items hopping between stacks).</summary>
+        public string BenchMode { get; private set; } = "frame";
+
+        /// <summary>With --bench flow: measure only this many items in flow instead of 10, 100, 1000 and 5000.</summary>
+        public int? BenchItems { get; private set; }
+
         /// <summary>Start in this scene instead of the splash (development and the render check).</summary>
         public string? Scene { get; private set; }
 
@@ -59,7 +65,10 @@ namespace Scoopworks.Desktop.Cli
   --clock-offset S    shift the UTC clock by S seconds
   --size WxH          window size in pixels (default 540x960)
   --scene NAME        start in the scene content/scenes/NAME.json instead of the splash
-  --bench             measure frame cost and allocations of the running game and print them
+  --bench [MODE]      measure frame cost and allocations of the running game and print them;
+                      MODE flow keeps items hopping between the level's stacks (10, 100, 1000
+                      and 5000 items, or --bench-items N)
+  --bench-items N     with --bench flow: only N items
   --help              show this text
   --version           print the version
 ";
@@ -104,7 +113,16 @@ namespace Scoopworks.Desktop.Cli
                     case "--seed": o.Seed = (int)Number(a, Next(), int.MinValue, int.MaxValue, whole: true); break;
                     case "--clock-offset": o.ClockOffset = Number(a, Next(), -MaxClockOffset, MaxClockOffset, whole: false); break;
                     case "--size": ParseSize(o, a, Next()); break;
-                    case "--bench": o.Bench = true; break;
+                    case "--bench":
+                        o.Bench = true;
+                        if (i + 1 < args.Count && !args[i + 1].StartsWith('-'))
+                        {
+                            string mode = args[++i];
+                            if (mode != "frame" && mode != "flow") throw new ArgumentException(a + ": '" + Shown(mode) + "' is no mode (frame or flow)");
+                            o.BenchMode = mode;
+                        }
+                        break;
+                    case "--bench-items": o.BenchItems = (int)Number(a, Next(), 1, 1_000_000, whole: true); break;
                     case "--scene": o.Scene = Next(); break;
                     case "--help": case "-h": o.Help = true; break;
                     case "--version": o.Version = true; break;

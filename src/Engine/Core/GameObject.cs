@@ -183,7 +183,13 @@ namespace Scoopworks.Engine.Core
 
         internal void RemoveComponentEntry(Component c) => components.Remove(c);
 
-        internal void OnParentChanged() => World.OnParentChanged(this);
+        internal void OnParentChanged(bool wasRoot) => World.OnParentChanged(this, wasRoot);
+
+        /// <summary>The pool that made this object, if one did (see <see cref="Pooling.GameObjectPool"/>).</summary>
+        internal Pooling.GameObjectPool? Pool;
+
+        /// <summary>True while the object waits in its pool.</summary>
+        internal bool InPool;
 
         internal void SetActiveSelfSilently(bool value) => activeSelf = value;
 

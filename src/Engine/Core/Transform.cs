@@ -19,8 +19,8 @@ namespace Scoopworks.Engine.Core
         /// <summary>Incremented on every change of this transform or of an ancestor; renderers cache by it.</summary>
         public int Version { get; private set; }
 
-        /// <summary>Incremented on every change of any transform; physics re-reads poses only when it moved.</summary>
-        internal static int ChangeCount;
+        /// <summary>Told when this transform or an ancestor changes (the colliders on this object); usually none.</summary>
+        private List<ITransformObserver>? observers;
 
         public Transform? Parent
         {
@@ -188,10 +188,11 @@ namespace Scoopworks.Engine.Core
             var worldScale = LossyScale;
 
             bool wasActive = GameObject.ActiveInHierarchy;
-            parent?.children.Remove(this);
+            bool wasRoot = parent == null;
+            parent?.RemoveChild(this);
             parent = newParent;
             newParent?.children.Add(this);
-            GameObject.OnParentChanged();
+            GameObject.OnParentChanged(wasRoot);
 
             if (worldPositionStays)
             {
@@ -267,17 +268,37 @@ namespace Scoopworks.Engine.Core
 
         internal void DetachFromParentForDestroy()
         {
-            parent?.children.Remove(this);
+            parent?.RemoveChild(this);
             parent = null;
+        }
+
+        /// <summary>Searched from the end: the child that came last (a pooled object, a new item) usually leaves first.</summary>
+        private void RemoveChild(Transform child)
+        {
+            int i = children.LastIndexOf(child);
+            if (i >= 0) children.RemoveAt(i);
         }
 
         protected virtual void MarkSiblingsChanged() { }
 
-        /// <summary>Invalidates the cached world pose of this transform and its subtree.</summary>
+        /// <summary>Starts telling <paramref name="observer"/> about every change of this transform or of an ancestor.</summary>
+        internal void AddObserver(ITransformObserver observer)
+        {
+            observers ??= new List<ITransformObserver>(1);
+            if (!observers.Contains(observer)) observers.Add(observer);
+        }
+
+        internal void RemoveObserver(ITransformObserver observer) => observers?.Remove(observer);
+
+        /// <summary>Invalidates the cached world pose of this transform and its subtree, and tells their observers.</summary>
         protected void MarkDirty()
         {
             Version++;
-            ChangeCount++;
+            var o = observers;
+            if (o != null)
+            {
+                for (int i = 0; i < o.Count; i++) o[i].TransformChanged();
+            }
             if (worldDirty && children.Count == 0) return;
             worldDirty = true;
             for (int i = 0; i < children.Count; i++) children[i].MarkDirty();

@@ -160,7 +160,7 @@ namespace Scoopworks.Engine.Core
             s.roots.Add(go);
         }
 
-        internal void OnParentChanged(GameObject go)
+        internal void OnParentChanged(GameObject go, bool wasRoot)
         {
             var parent = go.Transform.Parent;
             if (parent == null)
@@ -169,9 +169,23 @@ namespace Scoopworks.Engine.Core
             }
             else
             {
-                go.Scene.roots.Remove(go);
-                SetSceneRecursive(go, parent.GameObject.Scene);
+                // Only a former root is in the list; a child moving between parents skips the search.
+                if (wasRoot) go.Scene.roots.Remove(go);
+                if (go.Scene != parent.GameObject.Scene) SetSceneRecursive(go, parent.GameObject.Scene);
             }
+        }
+
+        /// <summary>The scene objects made now go to.</summary>
+        internal Scene TargetScene => targetScene ?? ActiveScene;
+
+        /// <summary>Makes a root object a root of <paramref name="scene"/> (it keeps its pose and active state).</summary>
+        internal void MoveRootTo(GameObject go, Scene scene)
+        {
+            if (go.Transform.Parent != null) throw new ArgumentException("Only a root object moves between scenes.", nameof(go));
+            if (go.Scene == scene) return;
+            go.Scene.roots.Remove(go);
+            SetSceneRecursive(go, scene);
+            scene.roots.Add(go);
         }
 
         private static void SetSceneRecursive(GameObject go, Scene scene)

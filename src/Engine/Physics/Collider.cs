@@ -10,7 +10,7 @@ namespace Scoopworks.Engine.Physics
     /// and leaves on disable). Boxes follow any rotation; spheres and capsules take the largest scale of
     /// the axes that widen them, so they are exact under uniform scale.
     /// </summary>
-    public abstract class Collider : Behaviour
+    public abstract class Collider : Behaviour, ITransformObserver
     {
         [SerializeField] private bool isTrigger;
         [SerializeField] private Vector3 center;
@@ -27,6 +27,9 @@ namespace Scoopworks.Engine.Physics
         internal bool inGrid;
         internal bool inLarge;
         internal int queryStamp;
+        /// <summary>True while the collider waits in its system's list of colliders to re-read.</summary>
+        internal bool queuedDirty;
+        internal Transform? observed;
 
         protected Collider()
         {
@@ -91,7 +94,13 @@ namespace Scoopworks.Engine.Physics
         protected void MarkShapeChanged()
         {
             shapeDirty = true;
-            if (IsRegistered) system?.OnShapeChanged();
+            if (IsRegistered) system?.MarkDirty(this);
+        }
+
+        /// <summary>The transform or an ancestor moved: the pose is re-read at the next step or query.</summary>
+        void ITransformObserver.TransformChanged()
+        {
+            if (!queuedDirty && IsRegistered) system?.MarkDirty(this);
         }
 
         /// <summary>The shape posed by <paramref name="localToWorld"/> (row vectors: world = local * matrix).</summary>
@@ -133,9 +142,16 @@ namespace Scoopworks.Engine.Physics
         {
             system = PhysicsSystem.For(GameObject.World);
             system.Register(this);
+            observed = GameObject.Transform;
+            observed.AddObserver(this);
         }
 
-        private void Unregister() => system?.Unregister(this);
+        private void Unregister()
+        {
+            observed?.RemoveObserver(this);
+            observed = null;
+            system?.Unregister(this);
+        }
 
         protected override void OnCloned()
         {
@@ -146,6 +162,8 @@ namespace Scoopworks.Engine.Physics
             bodyEpoch = -1;
             inGrid = false;
             inLarge = false;
+            queuedDirty = false;
+            observed = null;
         }
 
         /// <summary>Splits a pose matrix into unit axes and the scale along each.</summary>

@@ -19,9 +19,11 @@ namespace Scoopworks.Engine.Physics
     /// then enter and stay per pair.
     /// </para>
     /// <para>
-    /// Colliders follow their transforms by <see cref="Transform.Version"/>. Before a fixed step or a query,
-    /// when any transform, collider shape or body changed since the last look, every collider is checked and
-    /// those that moved get new bounds and grid cells; a still world costs nothing.
+    /// Colliders follow their transforms: a change of a collider's transform or of one of its ancestors (a move,
+    /// a re-parenting) or of its shape puts that collider on a list, and before a fixed step or a query only the
+    /// colliders on the list get new bounds and grid cells. A still world, or one where only objects without
+    /// colliders move, costs nothing. A body enabled or disabled somewhere makes every collider look for its
+    /// body again.
     /// </para>
     /// </summary>
     public sealed class PhysicsSystem : IWorldSystem
@@ -31,15 +33,16 @@ namespace Scoopworks.Engine.Physics
         private readonly List<Collider> colliders = new(256);
         private readonly List<Collider> bodyColliders = new(64);
         private readonly List<Collider> candidates = new(64);
+        private readonly List<Collider> dirty = new(64);
         private readonly SpatialGrid grid = new();
         private readonly TriggerContacts contacts = new();
         private readonly int[] layerCollisions = new int[LayerMask.LayerCount];
         private int bodyEpoch;
         private int stamp;
         private int stepCount;
-        private int syncedChange;
         private int syncedEpoch = -1;
-        private bool shapesChanged = true;
+        private bool bodyListChanged = true;
+        private long refreshCount;
 
         private PhysicsSystem(World world)
         {
@@ -83,6 +86,12 @@ namespace Scoopworks.Engine.Physics
         /// <summary>Fixed steps simulated so far.</summary>
         public int StepCount => stepCount;
 
+        /// <summary>
+        /// How many times a collider was brought up to its transform since the system was made: the work that moving
+        /// things cost physics (a still world adds nothing).
+        /// </summary>
+        public long ColliderSyncCount => refreshCount;
+
         public void Run(FrameStage stage)
         {
             if (stage == FrameStage.FixedStep) Step();
@@ -98,9 +107,10 @@ namespace Scoopworks.Engine.Physics
             colliders.Add(c);
             c.shapeDirty = true;
             c.Refresh();
+            refreshCount++;
             c.body = c.FindRigidbody();
             c.bodyEpoch = bodyEpoch;
-            if (c.body != null) bodyColliders.Add(c);
+            if (c.body != null) bodyListChanged = true;
             grid.Insert(c);
         }
 
@@ -117,6 +127,7 @@ namespace Scoopworks.Engine.Physics
             colliders.RemoveAt(last);
             c.registryIndex = -1;
             grid.Remove(c);
+            if (c.body != null) bodyListChanged = true;
         }
 
         internal void OnBodiesChanged() => bodyEpoch++;
@@ -124,37 +135,70 @@ namespace Scoopworks.Engine.Physics
         /// <summary>Brings one collider up to its transform: shape, grid cells and body.</summary>
         internal void Refresh(Collider c)
         {
+            refreshCount++;
             bool moved = c.Refresh();
             if (moved) grid.Update(c);
             if (moved || c.bodyEpoch != bodyEpoch)
             {
+                bool hadBody = c.body != null;
                 c.body = c.FindRigidbody();
                 c.bodyEpoch = bodyEpoch;
+                if (hadBody != (c.body != null)) bodyListChanged = true;
             }
+        }
+
+        /// <summary>Puts a registered collider on the list of those to re-read before the next step or query.</summary>
+        internal void MarkDirty(Collider c)
+        {
+            if (c.queuedDirty) return;
+            c.queuedDirty = true;
+            dirty.Add(c);
         }
 
         /// <summary>Brings every collider up to its transform now.</summary>
         public void SyncTransforms()
         {
+            for (int i = 0; i < colliders.Count; i++) Refresh(colliders[i]);
+            ClearDirty();
+            syncedEpoch = bodyEpoch;
+            RebuildBodyList();
+        }
+
+        /// <summary>Re-reads the colliders that moved or changed shape since the last look; all of them after a body change.</summary>
+        private void SyncIfChanged()
+        {
+            if (syncedEpoch != bodyEpoch)
+            {
+                SyncTransforms();
+                return;
+            }
+            // Refreshing reads poses only; it never moves anything, so the list does not grow while it is walked.
+            for (int i = 0; i < dirty.Count; i++)
+            {
+                var c = dirty[i];
+                c.queuedDirty = false;
+                if (c.IsRegistered) Refresh(c);
+            }
+            dirty.Clear();
+            if (bodyListChanged) RebuildBodyList();
+        }
+
+        private void ClearDirty()
+        {
+            for (int i = 0; i < dirty.Count; i++) dirty[i].queuedDirty = false;
+            dirty.Clear();
+        }
+
+        /// <summary>The colliders that belong to a body, in registry order (the order pairs are found in).</summary>
+        private void RebuildBodyList()
+        {
             bodyColliders.Clear();
             for (int i = 0; i < colliders.Count; i++)
             {
-                var c = colliders[i];
-                Refresh(c);
-                if (c.body != null) bodyColliders.Add(c);
+                if (colliders[i].body != null) bodyColliders.Add(colliders[i]);
             }
-            syncedChange = Transform.ChangeCount;
-            syncedEpoch = bodyEpoch;
-            shapesChanged = false;
+            bodyListChanged = false;
         }
-
-        /// <summary>Syncs when any transform, collider shape or body changed since the last sync.</summary>
-        private void SyncIfChanged()
-        {
-            if (shapesChanged || syncedChange != Transform.ChangeCount || syncedEpoch != bodyEpoch) SyncTransforms();
-        }
-
-        internal void OnShapeChanged() => shapesChanged = true;
 
         // ------------------------------------------------------------------ layers
 

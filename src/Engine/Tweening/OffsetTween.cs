@@ -10,19 +10,74 @@ namespace Scoopworks.Engine.Tweening
     /// </summary>
     internal sealed class OffsetTween : Tween
     {
-        private readonly Transform transform;
-        private readonly OffsetChannel channel;
-        private readonly OffsetShape shape;
+        private Transform transform;
+        private OffsetChannel channel;
+        private OffsetShape shape;
+        private PunchShape? punch;
         private Vector3 baseVector;
         private Quaternion baseRotation = Quaternion.Identity;
 
-        public OffsetTween(Transform transform, OffsetChannel channel, OffsetShape shape, double duration)
+        private OffsetTween(Transform transform, OffsetChannel channel, OffsetShape shape, double duration)
             : base(duration, Ease.Linear)
         {
             this.transform = transform;
             this.channel = channel;
             this.shape = shape;
             SetTargetCore(transform);
+        }
+
+        /// <summary>A new one, or a recycled one in a new life.</summary>
+        public static OffsetTween Make(Transform transform, OffsetChannel channel, OffsetShape shape, double duration)
+        {
+            var t = TweenSystem.For(transform.GameObject.World).Rent<OffsetTween>();
+            if (t == null) return new OffsetTween(transform, channel, shape, duration);
+            t.Revive(duration, Ease.Linear);
+            t.transform = transform;
+            t.channel = channel;
+            t.shape = shape;
+            t.baseVector = default;
+            t.baseRotation = Quaternion.Identity;
+            t.SetTargetCore(transform);
+            return t;
+        }
+
+        /// <summary>A punch, reusing the punch shape a recycled tween brings along.</summary>
+        public static OffsetTween MakePunch(Transform transform, OffsetChannel channel, Vector3 punch, int vibrato, float elasticity, double duration)
+        {
+            var t = TweenSystem.For(transform.GameObject.World).Rent<OffsetTween>();
+            PunchShape shape;
+            if (t?.punch != null)
+            {
+                shape = t.punch;
+                shape.Set(punch, vibrato, elasticity);
+            }
+            else
+            {
+                shape = new PunchShape(punch, vibrato, elasticity);
+            }
+            if (t == null)
+            {
+                t = new OffsetTween(transform, channel, shape, duration);
+            }
+            else
+            {
+                t.Revive(duration, Ease.Linear);
+                t.transform = transform;
+                t.channel = channel;
+                t.shape = shape;
+                t.baseVector = default;
+                t.baseRotation = Quaternion.Identity;
+                t.SetTargetCore(transform);
+            }
+            t.punch = shape;
+            return t;
+        }
+
+        internal override void DropReferences()
+        {
+            base.DropReferences();
+            transform = null!;
+            shape = null!;
         }
 
         internal override void Capture()

@@ -10,11 +10,17 @@ namespace Scoopworks.Engine.Tweening
     /// </summary>
     internal sealed class PunchShape : OffsetShape
     {
-        private readonly Vector3 punch;
-        private readonly float halfSwings;
-        private readonly float elasticity;
+        private Vector3 punch;
+        private float halfSwings;
+        private float elasticity;
 
         public PunchShape(Vector3 punch, int vibrato, float elasticity)
+        {
+            Set(punch, vibrato, elasticity);
+        }
+
+        /// <summary>Reshapes the punch (a recycled tween reuses its shape).</summary>
+        public void Set(Vector3 punch, int vibrato, float elasticity)
         {
             this.punch = punch;
             halfSwings = Math.Max(1, vibrato);

@@ -79,6 +79,7 @@ namespace Scoopworks.Engine.Tweening
             if (ReferenceEquals(tween, this)) throw new ArgumentException("A sequence cannot contain itself.", nameof(tween));
             if (tween.Ended) throw new InvalidOperationException("The tween has already ended.");
             if (tween.Owner != null) throw new InvalidOperationException("The tween already belongs to a sequence.");
+            if (tween.Recyclable) throw new InvalidOperationException("A recyclable tween cannot go into a sequence.");
             if (tween.Started || tween.DelayElapsed > 0)
                 throw new InvalidOperationException("The tween is already playing; put tweens into a sequence in the frame they are made.");
             if (tween.Loops < 0)

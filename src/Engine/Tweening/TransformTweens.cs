@@ -13,23 +13,23 @@ namespace Scoopworks.Engine.Tweening
     {
         /// <summary>To a world position.</summary>
         public static Tween MoveTo(this Transform transform, Vector3 world, float duration) =>
-            Vector(transform, () => transform.Position, v => transform.Position = v, world, duration);
+            Vector(transform, static t => t.Position, static (t, v) => t.Position = v, world, duration);
 
         public static Tween LocalMoveTo(this Transform transform, Vector3 local, float duration) =>
-            Vector(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, local, duration);
+            Vector(transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, local, duration);
 
         /// <summary>Only the world x; the other axes stay free for other tweens.</summary>
         public static Tween MoveXTo(this Transform transform, float x, float duration) =>
-            Scalar(transform, () => transform.Position.X, v => { var p = transform.Position; p.X = v; transform.Position = p; }, x, duration);
+            Scalar(transform, static t => t.Position.X, static (t, v) => { var p = t.Position; p.X = v; t.Position = p; }, x, duration);
 
         public static Tween MoveYTo(this Transform transform, float y, float duration) =>
-            Scalar(transform, () => transform.Position.Y, v => { var p = transform.Position; p.Y = v; transform.Position = p; }, y, duration);
+            Scalar(transform, static t => t.Position.Y, static (t, v) => { var p = t.Position; p.Y = v; t.Position = p; }, y, duration);
 
         public static Tween MoveZTo(this Transform transform, float z, float duration) =>
-            Scalar(transform, () => transform.Position.Z, v => { var p = transform.Position; p.Z = v; transform.Position = p; }, z, duration);
+            Scalar(transform, static t => t.Position.Z, static (t, v) => { var p = t.Position; p.Z = v; t.Position = p; }, z, duration);
 
         public static Tween LocalMoveYTo(this Transform transform, float y, float duration) =>
-            Scalar(transform, () => transform.LocalPosition.Y, v => { var p = transform.LocalPosition; p.Y = v; transform.LocalPosition = p; }, y, duration);
+            Scalar(transform, static t => t.LocalPosition.Y, static (t, v) => { var p = t.LocalPosition; p.Y = v; t.LocalPosition = p; }, y, duration);
 
         /// <summary>
         /// To world Euler angles in degrees, each angle turning the short way round. With <c>SetRelative()</c> the angles are
@@ -38,23 +38,24 @@ namespace Scoopworks.Engine.Tweening
         public static Tween RotateTo(this Transform transform, Vector3 eulerDegrees, float duration)
         {
             Check(transform, duration);
-            return new ValueTween<Vector3, Vector3Math>(
-                () => transform.EulerAngles, v => transform.EulerAngles = v, eulerDegrees, duration, ShortestAngles).SetTarget(transform);
+            return StateTween<Transform, Vector3, Vector3Math>.Make(
+                transform, static t => t.EulerAngles, static (t, v) => t.EulerAngles = v, eulerDegrees, duration, ShortestAngles).SetTarget(transform);
         }
 
         /// <summary>As <see cref="RotateTo"/>, for the local angles.</summary>
         public static Tween LocalRotateTo(this Transform transform, Vector3 eulerDegrees, float duration)
         {
             Check(transform, duration);
-            return new ValueTween<Vector3, Vector3Math>(
-                () => transform.LocalEulerAngles, v => transform.LocalEulerAngles = v, eulerDegrees, duration, ShortestAngles).SetTarget(transform);
+            return StateTween<Transform, Vector3, Vector3Math>.Make(
+                transform, static t => t.LocalEulerAngles, static (t, v) => t.LocalEulerAngles = v, eulerDegrees, duration, ShortestAngles).SetTarget(transform);
         }
 
         /// <summary>To a world rotation along the shortest arc.</summary>
         public static Tween RotateQuaternionTo(this Transform transform, Quaternion rotation, float duration)
         {
             Check(transform, duration);
-            return Tweens.To(() => transform.Rotation, q => transform.Rotation = q, rotation, duration).SetTarget(transform);
+            return StateTween<Transform, Quaternion, QuaternionMath>.Make(
+                transform, static t => t.Rotation, static (t, q) => t.Rotation = q, rotation, duration).SetTarget(transform);
         }
 
         /// <summary>Turns to face a world point (forward +z towards it), measured from where the object is when the tween starts.</summary>
@@ -64,9 +65,10 @@ namespace Scoopworks.Engine.Tweening
         public static Tween LookAtTo(this Transform transform, Vector3 point, Vector3 up, float duration)
         {
             Check(transform, duration);
-            return new ValueTween<Quaternion, QuaternionMath>(
-                () => transform.Rotation,
-                q => transform.Rotation = q,
+            return StateTween<Transform, Quaternion, QuaternionMath>.Make(
+                transform,
+                static t => t.Rotation,
+                static (t, q) => t.Rotation = q,
                 Quaternion.Identity,
                 duration,
                 (start, _, _) =>
@@ -78,7 +80,7 @@ namespace Scoopworks.Engine.Tweening
 
         /// <summary>To a local scale.</summary>
         public static Tween ScaleTo(this Transform transform, Vector3 scale, float duration) =>
-            Vector(transform, () => transform.LocalScale, v => transform.LocalScale = v, scale, duration);
+            Vector(transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, scale, duration);
 
         public static Tween ScaleTo(this Transform transform, float scale, float duration) =>
             ScaleTo(transform, new Vector3(scale), duration);
@@ -88,15 +90,15 @@ namespace Scoopworks.Engine.Tweening
         /// half swings, <paramref name="elasticity"/> 0..1 for how far they go past the rest value. Ends exactly at the start value.
         /// </summary>
         public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-            Offset(transform, OffsetChannel.Scale, new PunchShape(punch, vibrato, elasticity), duration);
+            Punch(transform, OffsetChannel.Scale, punch, vibrato, elasticity, duration);
 
         /// <summary>As <see cref="PunchScale"/>, for the local position.</summary>
         public static Tween PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-            Offset(transform, OffsetChannel.Position, new PunchShape(punch, vibrato, elasticity), duration);
+            Punch(transform, OffsetChannel.Position, punch, vibrato, elasticity, duration);
 
         /// <summary>As <see cref="PunchScale"/>, for the local rotation; <paramref name="punch"/> is in Euler degrees.</summary>
         public static Tween PunchRotation(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-            Offset(transform, OffsetChannel.Rotation, new PunchShape(punch, vibrato, elasticity), duration);
+            Punch(transform, OffsetChannel.Rotation, punch, vibrato, elasticity, duration);
 
         /// <summary>Jitters the local position up to <paramref name="strength"/> away, fading out, and ends exactly where it began.</summary>
         public static Tween ShakePosition(this Transform transform, float duration, float strength, int vibrato = 10) =>
@@ -117,7 +119,7 @@ namespace Scoopworks.Engine.Tweening
         {
             Check(transform, duration);
             var applied = Vector3.Zero;
-            return new ValueTween<Vector3, Vector3Math>(
+            return ValueTween<Vector3, Vector3Math>.Make(
                 static () => Vector3.Zero,
                 v =>
                 {
@@ -138,22 +140,28 @@ namespace Scoopworks.Engine.Tweening
                 start.Z + MathUtil.DeltaAngle(start.Z, end.Z));
         }
 
-        private static Tween Vector(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
+        private static Tween Vector(Transform transform, Func<Transform, Vector3> getter, Action<Transform, Vector3> setter, Vector3 end, float duration)
         {
             Check(transform, duration);
-            return Tweens.To(getter, setter, end, duration).SetTarget(transform);
+            return StateTween<Transform, Vector3, Vector3Math>.Make(transform, getter, setter, end, duration).SetTarget(transform);
         }
 
-        private static Tween Scalar(Transform transform, Func<float> getter, Action<float> setter, float end, float duration)
+        private static Tween Scalar(Transform transform, Func<Transform, float> getter, Action<Transform, float> setter, float end, float duration)
         {
             Check(transform, duration);
-            return Tweens.To(getter, setter, end, duration).SetTarget(transform);
+            return StateTween<Transform, float, FloatMath>.Make(transform, getter, setter, end, duration).SetTarget(transform);
         }
 
         private static Tween Offset(Transform transform, OffsetChannel channel, OffsetShape shape, float duration)
         {
             Check(transform, duration);
-            return new OffsetTween(transform, channel, shape, duration);
+            return OffsetTween.Make(transform, channel, shape, duration);
+        }
+
+        private static Tween Punch(Transform transform, OffsetChannel channel, Vector3 punch, int vibrato, float elasticity, float duration)
+        {
+            Check(transform, duration);
+            return OffsetTween.MakePunch(transform, channel, punch, vibrato, elasticity, duration);
         }
 
         private static void Check(Transform transform, float duration)

@@ -34,6 +34,9 @@ namespace Scoopworks.Engine.Tweening
     /// writing the animated value is logged and kills that tween. Other tweens are never affected.
     /// Killing, completing or creating any tween from inside any callback is safe.</item>
     /// <item>A tween that ended (completed or killed) is spent: its controls do nothing any more.</item>
+    /// <item>A tween marked with <c>SetRecyclable()</c> goes back to its world's pool once it has ended and a later
+    /// tween of the same kind may be the same object again. Keep its <see cref="Handle"/> rather than the tween:
+    /// a handle stops answering for it once it is reused.</item>
     /// </list>
     /// </remarks>
     public abstract class Tween
@@ -42,6 +45,14 @@ namespace Scoopworks.Engine.Tweening
         internal const double Tolerance = 1e-5;
 
         internal Sequence? Owner;
+
+        /// <summary>The system that runs the tween (the one of the world it was made in).</summary>
+        internal TweenSystem? System;
+
+        /// <summary>Counts the lives of a recycled tween object; a <see cref="TweenHandle"/> holds the life it was made in.</summary>
+        internal int Generation;
+        internal bool Recyclable;
+        internal bool InPool;
 
         /// <summary>Frame counter and unscaled clock when made: together they tell whether it was made during a given frame.</summary>
         internal int BornFrame;
@@ -77,6 +88,38 @@ namespace Scoopworks.Engine.Tweening
             ease = defaultEase;
             TweenSystem.For(World.Current).Register(this);
         }
+
+        /// <summary>Starts a new life of a tween taken from the pool: every setting back to a new tween's, then registered.</summary>
+        private protected void Revive(double duration, Ease defaultEase)
+        {
+            Generation++;
+            Owner = null;
+            InPool = false;
+            Recyclable = false;
+            ease = defaultEase;
+            customEase = null;
+            id = null;
+            target = null;
+            liveTarget = null;
+            loops = 1;
+            loopType = LoopType.Restart;
+            onStart = onUpdate = onComplete = onKill = null;
+            completion = null;
+            CycleDuration = duration;
+            DelaySeconds = 0;
+            DelayElapsed = 0;
+            Position = 0;
+            Relative = false;
+            Unscaled = false;
+            Started = false;
+            Completed = false;
+            Ended = false;
+            Playing = true;
+            TweenSystem.For(World.Current).Register(this);
+        }
+
+        /// <summary>A handle on this life of the tween: safe to keep after the tween ended, also when it is recycled.</summary>
+        public TweenHandle Handle => new(this, Generation);
 
         /// <summary>Length of one cycle in seconds, without the delay.</summary>
         public float Duration => (float)CycleDuration;
@@ -213,12 +256,32 @@ namespace Scoopworks.Engine.Tweening
 
         internal void SetEaseCore(Func<float, float> curve) => customEase = curve ?? throw new ArgumentNullException(nameof(curve));
 
-        internal void SetIdCore(object? value) => id = value;
+        internal void SetIdCore(object? value)
+        {
+            if (!Ended) System?.Rekey(id, value);
+            id = value;
+        }
 
         internal void SetTargetCore(object? value)
         {
+            if (!Ended) System?.Rekey(target, value);
             target = value;
             liveTarget = value as EngineObject;
+        }
+
+        /// <summary>Lets go of what the ended tween pointed at while it waits in the pool.</summary>
+        internal virtual void DropReferences()
+        {
+            target = null;
+            liveTarget = null;
+            id = null;
+        }
+
+        internal void MarkRecyclable()
+        {
+            if (this is Sequence) throw new InvalidOperationException("Sequences are not recycled.");
+            if (Owner != null) throw new InvalidOperationException("A tween in a sequence belongs to it and is not recycled.");
+            Recyclable = true;
         }
 
         internal void SetStartCallback(Action? a)
@@ -382,6 +445,7 @@ namespace Scoopworks.Engine.Tweening
             if (Ended) return;
             Ended = true;
             Playing = false;
+            System?.Unkey(target, id);
             OnEnded();
             var kill = onKill;
             onStart = onUpdate = onComplete = onKill = null;

@@ -43,6 +43,17 @@ namespace Scoopworks.Engine.Tweening
             return tween;
         }
 
+        /// <summary>
+        /// Lets the world reuse the tween object once the tween has ended (completed or killed), so steady streams of
+        /// short tweens allocate nothing. From then on keep <see cref="Tween.Handle"/>, not the tween (waits and tasks
+        /// taken from it are safe). Not for sequences or tweens put into one.
+        /// </summary>
+        public static T SetRecyclable<T>(this T tween) where T : Tween
+        {
+            tween.MarkRecyclable();
+            return tween;
+        }
+
         /// <summary>With true, the tween advances by unscaled time and ignores the time scale. Ignored inside a sequence.</summary>
         public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
         {

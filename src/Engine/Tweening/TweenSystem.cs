@@ -8,12 +8,16 @@ namespace Scoopworks.Engine.Tweening
     /// <summary>
     /// Runs a world's free-standing tweens in the <see cref="FrameStage.Tweens"/> stage (see <see cref="Tween"/>
     /// for the timing rules). Added to the world on first use; tweens inside sequences are driven by their sequence.
-    /// Advancing allocates nothing: the list is walked by index and compacted in place.
+    /// Advancing allocates nothing: the list is walked by index and compacted in place. Ended recyclable tweens go
+    /// to a pool per tween class as the list is compacted, and the tween factories take from it. The targets and
+    /// ids of live tweens are counted, so killing or asking about a key no tween has costs nothing.
     /// </summary>
     public sealed class TweenSystem : IWorldSystem, IDisposable
     {
         private readonly World world;
         private readonly List<Tween> tweens = new();
+        private readonly Dictionary<Type, Stack<Tween>> pools = new();
+        private readonly Dictionary<object, int> liveKeys = new();
         private bool disposed;
 
         private TweenSystem(World world)
@@ -46,8 +50,27 @@ namespace Scoopworks.Engine.Tweening
             }
         }
 
+        /// <summary>Recycled tweens waiting to be reused, of every kind.</summary>
+        public int PooledCount
+        {
+            get
+            {
+                int n = 0;
+                foreach (var pool in pools.Values) n += pool.Count;
+                return n;
+            }
+        }
+
+        /// <summary>A recycled tween of exactly this class, or null when none waits.</summary>
+        internal T? Rent<T>() where T : Tween
+        {
+            if (disposed || !pools.TryGetValue(typeof(T), out var pool) || pool.Count == 0) return null;
+            return (T)pool.Pop();
+        }
+
         internal void Register(Tween tween)
         {
+            tween.System = this;
             tween.BornFrame = world.Time.FrameCount;
             tween.BornClock = world.Time.UnscaledTime;
             tweens.Add(tween);
@@ -98,10 +121,51 @@ namespace Scoopworks.Engine.Tweening
             for (int i = 0; i < tweens.Count; i++)
             {
                 var t = tweens[i];
-                if (!IsRoot(t)) continue;
+                if (!IsRoot(t))
+                {
+                    if (t.Ended && t.Recyclable && !t.InPool && t.Owner == null) Recycle(t);
+                    continue;
+                }
                 tweens[kept++] = t;
             }
             if (kept < tweens.Count) tweens.RemoveRange(kept, tweens.Count - kept);
+        }
+
+        private void Recycle(Tween t)
+        {
+            var type = t.GetType();
+            if (!pools.TryGetValue(type, out var pool))
+            {
+                pool = new Stack<Tween>();
+                pools[type] = pool;
+            }
+            t.InPool = true;
+            t.DropReferences();
+            pool.Push(t);
+        }
+
+        /// <summary>A live tween's target or id changes from <paramref name="from"/> to <paramref name="to"/>.</summary>
+        internal void Rekey(object? from, object? to)
+        {
+            if (Equals(from, to)) return;
+            Unkey(from);
+            if (to is null) return;
+            liveKeys.TryGetValue(to, out int n);
+            liveKeys[to] = n + 1;
+        }
+
+        /// <summary>A tween with this target and id ended.</summary>
+        internal void Unkey(object? target, object? id)
+        {
+            Unkey(target);
+            Unkey(id);
+        }
+
+        private void Unkey(object? key)
+        {
+            if (key is null || !liveKeys.TryGetValue(key, out int n)) return;
+            if (n <= 1) liveKeys.Remove(key);
+            else liveKeys[key] = n - 1;
         }
 
         private static bool IsRoot(Tween t) => !t.Ended && t.Owner == null;
@@ -109,7 +173,7 @@ namespace Scoopworks.Engine.Tweening
         /// <summary>Kills every tween, free-standing or in a sequence, whose target or id equals <paramref name="key"/>.</summary>
         public int Kill(object? key)
         {
-            if (key is null) return 0;
+            if (key is null || !liveKeys.ContainsKey(key)) return 0;
             int count = 0;
             for (int i = 0; i < tweens.Count; i++)
             {
@@ -145,7 +209,7 @@ namespace Scoopworks.Engine.Tweening
         /// <summary>True while a tween whose target or id equals <paramref name="key"/> is active and not complete.</summary>
         public bool IsTweening(object? key)
         {
-            if (key is null) return false;
+            if (key is null || !liveKeys.ContainsKey(key)) return false;
             for (int i = 0; i < tweens.Count; i++)
             {
                 var t = tweens[i];
@@ -165,6 +229,8 @@ namespace Scoopworks.Engine.Tweening
                 if (IsRoot(tweens[i])) tweens[i].End();
             }
             tweens.Clear();
+            pools.Clear();
+            liveKeys.Clear();
         }
     }
 }

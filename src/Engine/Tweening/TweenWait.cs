@@ -5,11 +5,12 @@ namespace Scoopworks.Engine.Tweening
     /// <summary>A routine wait that lasts while a tween is active and not complete.</summary>
     public sealed class TweenWait : CustomYieldInstruction
     {
-        private readonly Tween tween;
+        private readonly TweenHandle tween;
 
         public TweenWait(Tween tween)
         {
-            this.tween = tween;
+            System.ArgumentNullException.ThrowIfNull(tween);
+            this.tween = tween.Handle;
         }
 
         public override bool KeepWaiting => tween.IsActive && !tween.IsComplete;

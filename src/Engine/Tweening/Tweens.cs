@@ -13,24 +13,37 @@ namespace Scoopworks.Engine.Tweening
     public static class Tweens
     {
         public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
-            new ValueTween<float, FloatMath>(getter, setter, end, Seconds(duration));
+            ValueTween<float, FloatMath>.Make(getter, setter, end, Seconds(duration));
 
         /// <summary>Integers are interpolated and rounded half away from zero; the end value is exact.</summary>
         public static Tween To(Func<int> getter, Action<int> setter, int end, float duration) =>
-            new ValueTween<int, IntMath>(getter, setter, end, Seconds(duration));
+            ValueTween<int, IntMath>.Make(getter, setter, end, Seconds(duration));
 
         public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration) =>
-            new ValueTween<Vector2, Vector2Math>(getter, setter, end, Seconds(duration));
+            ValueTween<Vector2, Vector2Math>.Make(getter, setter, end, Seconds(duration));
 
         public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
-            new ValueTween<Vector3, Vector3Math>(getter, setter, end, Seconds(duration));
+            ValueTween<Vector3, Vector3Math>.Make(getter, setter, end, Seconds(duration));
 
         /// <summary>Rotations take the shortest arc; relative ends are applied in the start rotation's frame.</summary>
         public static Tween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration) =>
-            new ValueTween<Quaternion, QuaternionMath>(getter, setter, end, Seconds(duration));
+            ValueTween<Quaternion, QuaternionMath>.Make(getter, setter, end, Seconds(duration));
 
         public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
-            new ValueTween<Color, ColorMath>(getter, setter, end, Seconds(duration));
+            ValueTween<Color, ColorMath>.Make(getter, setter, end, Seconds(duration));
+
+        /// <summary>
+        /// As the other forms, with a getter and a setter that take <paramref name="state"/>: with static lambdas
+        /// (<c>Tweens.To(this, static s =&gt; s.progress, static (s, v) =&gt; s.progress = v, 1f, 0.4f)</c>) the tween
+        /// captures nothing, and with <c>SetRecyclable()</c> a steady stream of such tweens allocates nothing.
+        /// </summary>
+        public static Tween To<TState>(TState state, Func<TState, float> getter, Action<TState, float> setter, float end, float duration)
+            where TState : class =>
+            StateTween<TState, float, FloatMath>.Make(state, getter, setter, end, Seconds(duration));
+
+        public static Tween To<TState>(TState state, Func<TState, Vector3> getter, Action<TState, Vector3> setter, Vector3 end, float duration)
+            where TState : class =>
+            StateTween<TState, Vector3, Vector3Math>.Make(state, getter, setter, end, Seconds(duration));
 
         /// <summary>An empty sequence to fill with Append, Join, Insert and the rest.</summary>
         public static Sequence Sequence() => new();
@@ -40,7 +53,7 @@ namespace Scoopworks.Engine.Tweening
         {
             ArgumentNullException.ThrowIfNull(callback);
             Tween.CheckSeconds(seconds, nameof(seconds));
-            var t = new EmptyTween();
+            var t = EmptyTween.Make();
             t.SetDelayCore(seconds);
             t.SetCompleteCallback(callback);
             return t;

@@ -1,68 +1,43 @@
 using System;
+using Scoopworks.Engine.Core;
 
 namespace Scoopworks.Engine.Tweening
 {
     /// <summary>
-    /// Animates one value from the one read at start to an end value, through a getter and a setter.
+    /// Animates one value through a getter and a setter. Made through <see cref="Make"/>, which reuses a recycled one.
     /// </summary>
-    /// <typeparam name="T">The animated type.</typeparam>
-    /// <typeparam name="TMath">Its arithmetic (an empty struct, so calls are resolved at compile time).</typeparam>
-    internal sealed class ValueTween<T, TMath> : Tween
+    internal sealed class ValueTween<T, TMath> : ValueTweenBase<T, TMath>
         where TMath : struct, ITweenMath<T>
     {
-        private readonly Func<T> getter;
-        private readonly Action<T> setter;
-        private readonly T endSetting;
-        private readonly Func<T, T, bool, T>? resolveEnd;
-        private T start = default!;
-        private T end = default!;
-        private T change = default!;
+        private Func<T> getter = null!;
+        private Action<T> setter = null!;
 
-        /// <param name="resolveEnd">
-        /// Optional: the effective end from (start, end as given, relative); used where the end depends on the start
-        /// (shortest-way angles, looking at a point from where the object is).
-        /// </param>
-        public ValueTween(Func<T> getter, Action<T> setter, T end, double duration, Func<T, T, bool, T>? resolveEnd = null)
-            : base(Checked(getter, setter, duration), Ease.OutQuad)
+        private ValueTween(double duration) : base(duration)
         {
-            this.getter = getter;
-            this.setter = setter;
-            endSetting = end;
-            this.resolveEnd = resolveEnd;
         }
 
-        /// <summary>Checks the arguments before the base constructor registers the tween.</summary>
-        private static double Checked(Func<T> getter, Action<T> setter, double duration)
+        public static ValueTween<T, TMath> Make(Func<T> getter, Action<T> setter, T end, double duration, Func<T, T, bool, T>? resolveEnd = null)
         {
             ArgumentNullException.ThrowIfNull(getter);
             ArgumentNullException.ThrowIfNull(setter);
-            return duration;
+            var t = TweenSystem.For(World.Current).Rent<ValueTween<T, TMath>>();
+            if (t != null) t.Revive(duration);
+            else t = new ValueTween<T, TMath>(duration);
+            t.getter = getter;
+            t.setter = setter;
+            t.SetEnd(end, resolveEnd);
+            return t;
         }
 
-        internal override void Capture()
+        internal override void DropReferences()
         {
-            var m = default(TMath);
-            start = getter();
-            if (resolveEnd != null) end = resolveEnd(start, endSetting, Relative);
-            else end = Relative ? m.Add(start, endSetting) : endSetting;
-            change = m.Delta(start, end);
+            base.DropReferences();
+            getter = null!;
+            setter = null!;
         }
 
-        internal override void ApplyAt(double position, bool atEnd)
-        {
-            var m = default(TMath);
-            CycleAt(position, atEnd, out int cycle, out double local);
-            float e = EaseValue(Progress(local, cycle));
-            T value;
-            if (LoopType == LoopType.Incremental && cycle > 0)
-            {
-                value = m.Lerp(m.Repeat(start, change, cycle), m.Repeat(start, change, cycle + 1), e);
-            }
-            else
-            {
-                value = m.Lerp(start, end, e);
-            }
-            setter(value);
-        }
+        private protected override T Read() => getter();
+
+        private protected override void Write(T value) => setter(value);
     }
 }

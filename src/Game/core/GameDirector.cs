@@ -4,6 +4,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Particles;
+using Scoopworks.Engine.Pooling;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Characters;
@@ -120,7 +121,8 @@ namespace Scoopworks.Game.Core
 
             for (int i = 0; i < objectsToDestroy.Count; i++)
             {
-                if (IsAlive(objectsToDestroy[i])) Destroy(objectsToDestroy[i]);
+                // Pooled objects (items) go back to their pool, the rest are destroyed.
+                if (IsAlive(objectsToDestroy[i])) GameObjectPool.ReleaseOrDestroy(objectsToDestroy[i]);
             }
             objectsToDestroy = new List<GameObject>();
 

@@ -75,21 +75,19 @@ namespace Scoopworks.Game.Core
             }
         }
 
-        /// <summary>An item nobody can take is not left lying in the scene.</summary>
+        /// <summary>An item nobody can take is not left lying in the scene: it goes back to its pool.</summary>
         private static void Store(IRewardStore? store, PhysicalCurrency item)
         {
             if (store != null) store.AddCurrency(item);
-            else EngineObject.Destroy(item.GameObject);
+            else item.Release();
         }
 
-        /// <summary>A new item of the currency at <paramref name="at"/>; null when there is no template.</summary>
+        /// <summary>An item of the currency at <paramref name="at"/>, from its pool; null when there is no template.</summary>
         private static PhysicalCurrency? CreateItem(CoinType coinType, Transform at)
         {
-            var go = TemplatesManager.instance.GetNewCurrencyInstance(coinType);
-            if (go == null) return null;
-            go.Transform.Position = at.Position;
-            var item = go.GetComponent<PhysicalCurrency>() ?? go.AddComponent<PhysicalCurrency>();
-            item.coinType = coinType;
+            var item = PhysicalCurrency.Spawn(coinType);
+            if (item == null) return null;
+            item.Transform.Position = at.Position;
             return item;
         }
     }

@@ -45,6 +45,8 @@ namespace Scoopworks.Game.Core
         [NonSerialized] public bool waitingChef;
 
         [NonSerialized] private Routine? summons;
+        [NonSerialized] private string? chefText;
+        [NonSerialized] private DateTime chefFrom;
 
         private static TimeController? enabledOne;
         private static readonly bool resetsRegistered = ProcessState.OnReset(() => enabledOne = null);
@@ -136,10 +138,15 @@ namespace Scoopworks.Game.Core
         {
             var record = PlayerDirector.instance?.chefData;
             if (record == null || record.isCooking || waitingChef) return;
-            if (ChefWaitLeft(record, p, GameObject.World.Clock.UtcNow) > TimeSpan.Zero) return;
             var chef = director.chef;
             if (chef == null || chef.GameObject.ActiveSelf) return;
-            if (!level.IsAreaUnlocked(Structs.Areas.Nixo) || !director.StartSequenceEnded) return;
+            if (!director.StartSequenceEnded || !level.IsAreaUnlocked(Structs.Areas.Nixo)) return;
+            if (!ReferenceEquals(chefText, record.lastTime))
+            {
+                OrvanelUtils.SetDate(record.lastTime, out chefFrom);
+                chefText = record.lastTime;
+            }
+            if (ChefWaitLeft(chefFrom, p, GameObject.World.Clock.UtcNow) > TimeSpan.Zero) return;
             var arrival = chef.GameObject.GetComponent<IChefSummons>();
             if (arrival == null) return;
             waitingChef = true;
@@ -150,8 +157,14 @@ namespace Scoopworks.Game.Core
         public static TimeSpan ChefWaitLeft(ChefData record, GameParameters p, DateTime nowUtc)
         {
             ArgumentNullException.ThrowIfNull(record);
-            ArgumentNullException.ThrowIfNull(p);
             OrvanelUtils.SetDate(record.lastTime, out var from);
+            return ChefWaitLeft(from, p, nowUtc);
+        }
+
+        /// <summary>The chef's remaining wait from the moment <paramref name="from"/>.</summary>
+        public static TimeSpan ChefWaitLeft(DateTime from, GameParameters p, DateTime nowUtc)
+        {
+            ArgumentNullException.ThrowIfNull(p);
             var end = from.AddSeconds(Math.Min(Math.Max(0, p.chefEatTime), (DateTime.MaxValue - from).TotalSeconds));
             var left = end - nowUtc.ToUniversalTime();
             return left > TimeSpan.Zero ? left : TimeSpan.Zero;

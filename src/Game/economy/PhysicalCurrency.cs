@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Scoopworks.Engine.Core;
+using Scoopworks.Engine.Pooling;
 using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Core;
@@ -8,16 +9,16 @@ using Scoopworks.Game.Core;
 namespace Scoopworks.Game.Economy
 {
     /// <summary>
-    /// One visible item of a physical currency: an ice cream, a bundle of money or a gem. Items are made
-    /// from their currency's template, sit in the slots of a <see cref="PhysicalCurrencyManager"/> and are
-    /// destroyed when consumed or paid away; they are never reused.
+    /// One visible item of a physical currency: an ice cream, a bundle of money or a gem. Items come from a pool per
+    /// currency (<see cref="Spawn"/>), sit in the slots of a <see cref="PhysicalCurrencyManager"/> and go back to the
+    /// pool (<see cref="Release"/>) when consumed or paid away, so a steady flow of items makes no garbage.
     /// <para>
-    /// Moves are driven by one tween at a time (<see cref="IsMoving"/>): a move keeps the item a child of
+    /// Moves are driven by one recycled tween at a time (<see cref="IsMoving"/>): a move keeps the item a child of
     /// its new slot from the first frame, so a carrier that walks away takes the flying item along and the
     /// item still lands on its slot.
     /// </para>
     /// </summary>
-    public class PhysicalCurrency : Behaviour
+    public class PhysicalCurrency : Behaviour, IPoolable
     {
         /// <summary>Length of a straight move (<see cref="MoveTo"/>) and of the appear and disappear animations.</summary>
         public const float MoveDuration = 0.5f;
@@ -40,9 +41,18 @@ namespace Scoopworks.Game.Economy
         /// <summary>Receives the alternating stack material; found on the item when not set.</summary>
         public MeshRenderer? meshRenderer;
 
+        // Made once per item, so moves and disappearing pass no new delegate.
+        private readonly Action moveCompleted;
+        private readonly Action disappear;
+        private readonly Action release;
+
         private Vector3 restScale = Vector3.One;
         private bool restScaleKnown;
-        private Tween? moveTween;
+        private Material? templateMaterial;
+        private bool templateMaterialKnown;
+        private TweenHandle moveTween;
+        private TweenHandle squashTween;
+        private TweenHandle scaleTween;
         private Action? moveDone;
         private Vector3 moveStartLocal;
         private Quaternion moveStartRotation;
@@ -54,8 +64,22 @@ namespace Scoopworks.Game.Economy
         private bool moveSquash;
         private float moveProgress;
 
+        /// <summary>The stack whose lists hold the item (the last one it was pushed onto), and its index there.</summary>
+        internal PhysicalCurrencyManager? stack;
+        internal int stackIndex = -1;
+
+        public PhysicalCurrency()
+        {
+            moveCompleted = OnMoveComplete;
+            disappear = Disappear;
+            release = Release;
+        }
+
         /// <summary>True while a move or a hop is under way.</summary>
-        public bool IsMoving => moveTween != null && moveTween.IsActive;
+        public bool IsMoving => moveTween.IsActive;
+
+        /// <summary>True while the item waits in its pool (released, not in the scene).</summary>
+        public bool IsReleased => IsAttached && GameObjectPool.IsInPool(GameObject);
 
         /// <summary>The local scale the item has at rest in a slot (its template's scale).</summary>
         public Vector3 RestScale
@@ -71,20 +95,66 @@ namespace Scoopworks.Game.Economy
         {
             if (meshRenderer == null) meshRenderer = GetComponentInChildren<MeshRenderer>(true);
             RememberRestScale();
+            if (!templateMaterialKnown && meshRenderer != null)
+            {
+                templateMaterial = meshRenderer.SharedMaterial;
+                templateMaterialKnown = true;
+            }
         }
 
         /// <summary>
-        /// A new item of the currency from its template (see <see cref="TemplatesManager"/>), at the template's pose
-        /// and without a parent; null for a value that is no currency. A template without the item component gets one.
+        /// An item of the currency from its pool (made from the currency's template, see <see cref="TemplatesManager"/>,
+        /// when none waits): active, reset, under <paramref name="parent"/> at the template's local pose, or without a
+        /// parent at the template's pose in the scene new objects go to. Null for a value that is no currency. Give it
+        /// back with <see cref="Release"/>.
         /// </summary>
-        public static PhysicalCurrency? Create(CoinType coinType)
+        public static PhysicalCurrency? Spawn(CoinType coinType, Transform? parent = null)
         {
-            var go = TemplatesManager.instance.GetNewCurrencyInstance(coinType);
-            if (go == null) return null;
+            var path = TemplatesManager.instance.CurrencyTemplate(coinType);
+            if (path == null) return null;
+            var go = GameObjectPool.ForTemplate(path).Get(parent);
             var item = go.GetComponent<PhysicalCurrency>() ?? go.AddComponent<PhysicalCurrency>();
             item.coinType = coinType;
             if (item.meshRenderer == null) item.meshRenderer = go.GetComponentInChildren<MeshRenderer>(true);
             return item;
+        }
+
+        /// <summary>An item of the currency without a parent, at the template's pose (<see cref="Spawn"/> without a parent).</summary>
+        public static PhysicalCurrency? Create(CoinType coinType) => Spawn(coinType, null);
+
+        /// <summary>
+        /// Gives the item back to its pool: its moves stop and a stack that still lists it lets go of it first. An item
+        /// that did not come from a pool is destroyed instead. Use it wherever an item would be destroyed.
+        /// </summary>
+        public void Release()
+        {
+            if (!IsAttached || IsDestroyed || GameObject.IsDestroyed) return;
+            // A pooled item lets go of its stack as it goes back (however it is given back); any other one here.
+            if (GameObjectPool.Of(GameObject) == null) LeaveStack();
+            GameObjectPool.ReleaseOrDestroy(GameObject);
+        }
+
+        private void LeaveStack()
+        {
+            var holder = stack;
+            if (holder != null && !holder.IsDestroyed) holder.Forget(this);
+            stack = null;
+            stackIndex = -1;
+        }
+
+        void IPoolable.OnTakenFromPool()
+        {
+        }
+
+        void IPoolable.OnReturnedToPool()
+        {
+            LeaveStack();
+            StopMove();
+            squashTween.Kill();
+            scaleTween.Kill();
+            squashTween = default;
+            scaleTween = default;
+            if (templateMaterialKnown && meshRenderer != null) meshRenderer.SharedMaterial = templateMaterial;
         }
 
         /// <summary>
@@ -159,29 +229,57 @@ namespace Scoopworks.Game.Economy
             if (wasMoving) Transform.LocalScale = RestScale;
         }
 
-        /// <summary>Shrinks the item to nothing over half a second (ease in) and destroys it.</summary>
+        /// <summary>Shrinks the item to nothing over half a second (ease in) and gives it back to its pool.</summary>
         public void Disappear()
         {
-            StopMove();
-            Tweens.Kill(Transform);
-            Transform.ScaleTo(Vector3.Zero, MoveDuration)
+            StopAnimations();
+            scaleTween = Transform.ScaleTo(Vector3.Zero, MoveDuration)
                 .SetEase(Ease.InQuad)
-                .OnComplete(DestroySelf);
+                .SetRecyclable()
+                .OnComplete(release)
+                .Handle;
         }
 
         /// <summary>Grows the item from nothing to its rest scale over half a second (ease out).</summary>
         public void Appear()
         {
             var target = RestScale;
+            scaleTween.Kill();
             Transform.LocalScale = Vector3.Zero;
-            Transform.ScaleTo(target, MoveDuration).SetEase(Ease.OutQuad);
+            scaleTween = Transform.ScaleTo(target, MoveDuration).SetEase(Ease.OutQuad).SetRecyclable().Handle;
+        }
+
+        /// <summary>
+        /// A payment: the item travels to <paramref name="slot"/> (a hop with <paramref name="hop"/>, else a glide) and
+        /// shrinks away there, back to its pool; an item already in that slot shrinks away at once.
+        /// </summary>
+        internal void PayInto(Transform slot, bool hop)
+        {
+            Show(true);
+            if (Transform.Parent == slot)
+            {
+                // Already there: a move would do nothing and never complete.
+                PlaceIn(slot);
+                Disappear();
+                return;
+            }
+            if (hop) FlyTo(slot, disappear, false);
+            else MoveTo(slot, null, true, disappear);
+        }
+
+        /// <summary>Every running animation of the item stops; a cut-short squash or grow must not leave it misshapen.</summary>
+        private void StopAnimations()
+        {
+            StopMove();
+            squashTween.Kill();
+            scaleTween.Kill();
+            // Anything else animating the item; free when nothing does.
+            Tweens.Kill(Transform);
         }
 
         private void StartMove(Vector3? worldTarget, float duration, float arc, bool squash, Action? onComplete)
         {
-            // Every running animation of the item stops here; a cut-short squash or grow must not leave it misshapen.
-            moveTween = null;
-            Tweens.Kill(Transform);
+            StopAnimations();
             var t = Transform;
             moveStartLocal = t.LocalPosition;
             moveStartRotation = t.LocalRotation;
@@ -193,24 +291,23 @@ namespace Scoopworks.Game.Economy
             moveSquash = squash;
             moveDone = onComplete;
             moveProgress = 0f;
-            moveTween = Tweens.To(GetMoveProgress, SetMoveProgress, 1f, duration)
+            moveTween = Tweens.To(this, static c => c.moveProgress, static (c, p) => c.SetMoveProgress(p), 1f, duration)
                 .SetEase(Ease.InOutQuad)
                 .SetTarget(t)
-                .OnComplete(OnMoveComplete);
+                .SetRecyclable()
+                .OnComplete(moveCompleted)
+                .Handle;
         }
 
         /// <summary>Ends a move where it is, without its completion; true when one was running.</summary>
         private bool StopMove()
         {
-            var running = moveTween;
-            moveTween = null;
+            bool running = moveTween.IsActive;
+            moveTween.Kill();
+            moveTween = default;
             moveDone = null;
-            if (running == null || !running.IsActive) return false;
-            running.Kill();
-            return true;
+            return running;
         }
-
-        private float GetMoveProgress() => moveProgress;
 
         private void SetMoveProgress(float p)
         {
@@ -230,7 +327,8 @@ namespace Scoopworks.Game.Economy
 
         private void OnMoveComplete()
         {
-            moveTween = null;
+            // No longer moving while the completion runs, though the tween ends only after it.
+            moveTween = default;
             var done = moveDone;
             moveDone = null;
             if (!IsDestroyed)
@@ -240,14 +338,9 @@ namespace Scoopworks.Game.Economy
                 if (!moveToWorldTarget && t.Parent != null) t.LocalPosition = Vector3.Zero;
                 t.LocalRotation = Quaternion.Identity;
                 if (moveScales) t.LocalScale = restScale;
+                if (moveSquash) squashTween = t.PunchScale(SquashPunch * restScale, SquashDuration, 6, 0.6f).SetRecyclable().Handle;
             }
-            if (moveSquash && !IsDestroyed) Transform.PunchScale(SquashPunch * restScale, SquashDuration, 6, 0.6f);
             done?.Invoke();
-        }
-
-        private void DestroySelf()
-        {
-            if (IsAttached && !GameObject.IsDestroyed) Destroy(GameObject);
         }
 
         private void RememberRestScale()

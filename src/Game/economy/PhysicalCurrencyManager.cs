@@ -16,6 +16,15 @@ namespace Scoopworks.Game.Economy
     /// footprint of the first (up to nine) configured slots in layers. Items at or above <see cref="visualLimit"/>
     /// are held and counted but hidden, and neighbours alternate a light and a dark material.
     /// <para>
+    /// Items of one currency look alike and the look of a slot (material, visibility) follows its index, so a push
+    /// moves only the items at the ends of the groups it shifts: the new item takes the front of its group, the
+    /// item it displaces and the group's oldest go to the group's new back, and each group above gives its front
+    /// item to its new back the same way. Which item object sits where inside a group is free, but the oldest item
+    /// of every group always sits at the group's back, where the next pop takes it. A push or a pop from the top
+    /// therefore costs the same for 5 items as for 5000; a pop from the middle also re-lays the items above it, as
+    /// they glide down. The lists are the stack's own: read them, change them only through its operations.
+    /// </para>
+    /// <para>
     /// Every change of the content raises the player record's save flag. Carriers decide what moves where; the
     /// stack does the bookkeeping and the movement.
     /// </para>
@@ -46,7 +55,16 @@ namespace Scoopworks.Game.Economy
         /// <summary>Items at an index at or above this are hidden. Until a set-up gives one, every item shows.</summary>
         public int visualLimit = int.MaxValue;
 
+        private readonly List<StackGroup> groups = new();
+        private readonly Stack<StackGroup> spareGroups = new();
         private bool missingSlotsLogged;
+        private long placements;
+
+        /// <summary>
+        /// How many times an item was given a slot or re-dressed (material and visibility) since the stack was made:
+        /// the work its pushes and pops cost, a few per push however many items are held.
+        /// </summary>
+        public long PlacementCount => placements;
 
         /// <summary>Number of held items.</summary>
         public int Count => physicalResources?.Count ?? 0;
@@ -58,10 +76,9 @@ namespace Scoopworks.Game.Economy
         /// <summary>Number of held items of that currency.</summary>
         public int AmountOf(CoinType coinType)
         {
-            var list = resources;
-            if (list == null) return 0;
+            if (!SyncGroups()) return 0;
             int n = 0;
-            for (int i = 0; i < list.Count; i++) if (list[i] == coinType) n++;
+            for (int g = 0; g < groups.Count; g++) if (groups[g].Coin == coinType) n += groups[g].Count;
             return n;
         }
 
@@ -76,7 +93,7 @@ namespace Scoopworks.Game.Economy
         }
 
         /// <summary>
-        /// Rebuilds the stack: stores <paramref name="visualLimit"/>, destroys the held items and, when
+        /// Rebuilds the stack: stores <paramref name="visualLimit"/>, gives the held items back to their pool and, when
         /// <paramref name="hasCurrenciesStored"/> is set, makes the recorded items in record order, each placed
         /// in its slot at once. Negative amounts count as none and unknown currencies are skipped.
         /// </summary>
@@ -126,12 +143,17 @@ namespace Scoopworks.Game.Economy
                 item.Setup(kept, visualLimit);
                 physicalResources.Add(item);
                 item.PlaceIn(currencyPositions[kept]);
+                placements++;
                 kept++;
             }
             if (kept < resources.Count) resources.RemoveRange(kept, resources.Count - kept);
+            RebuildGroups();
         }
 
-        /// <summary>Empties the stack and destroys every held item; the slots stay. Raises the save flag when something was held.</summary>
+        /// <summary>
+        /// Empties the stack and gives every held item back to its pool (an item another stack has taken meanwhile
+        /// stays with it); the slots stay. Raises the save flag when something was held.
+        /// </summary>
         public void Clear()
         {
             bool hadItems = Count > 0;
@@ -147,9 +169,13 @@ namespace Scoopworks.Game.Economy
             for (int i = 0; i < items.Count; i++)
             {
                 var item = items[i];
-                if (IsAlive(item)) Destroy(item.GameObject);
+                if (!IsAlive(item) || !Holds(item)) continue;
+                item.stack = null;
+                item.stackIndex = -1;
+                item.Release();
             }
             items.Clear();
+            ClearGroups();
         }
 
         // ------------------------------------------------------------------ slots
@@ -240,23 +266,11 @@ namespace Scoopworks.Game.Economy
         /// <summary>The last (most recently arrived-from-the-bottom) item of that currency, or null when none is held.</summary>
         public PhysicalCurrency? Peek(CoinType coinType)
         {
-            int index = LastIndexOf(coinType);
-            return index < 0 ? null : physicalResources[index];
-        }
-
-        private int LastIndexOf(CoinType coinType)
-        {
-            var list = resources;
-            var items = physicalResources;
-            if (list == null || items == null) return -1;
-            for (int i = Math.Min(list.Count, items.Count) - 1; i >= 0; i--) if (list[i] == coinType) return i;
-            return -1;
-        }
-
-        private int FirstIndexOf(CoinType coinType)
-        {
-            for (int i = 0; i < resources.Count; i++) if (resources[i] == coinType) return i;
-            return -1;
+            if (!SyncGroups()) return null;
+            int g = LastGroupOf(coinType);
+            if (g < 0) return null;
+            int back = GroupStart(g) + groups[g].Count - 1;
+            return back < physicalResources.Count ? physicalResources[back] : null;
         }
 
         // ------------------------------------------------------------------ removing
@@ -266,7 +280,8 @@ namespace Scoopworks.Game.Economy
         {
             var items = physicalResources;
             if (items == null || resources == null || items.Count == 0) return null;
-            return RemoveAt(items.Count - 1, false);
+            if (!SyncLists() || items.Count == 0) return null;
+            return RemoveAt(items.Count - 1, groups.Count - 1);
         }
 
         /// <summary>
@@ -275,28 +290,59 @@ namespace Scoopworks.Game.Economy
         /// </summary>
         public PhysicalCurrency? Pop(CoinType coinType)
         {
-            int index = LastIndexOf(coinType);
-            if (index < 0) return null;
-            return RemoveAt(index, true);
+            if (!SyncLists()) return null;
+            int g = LastGroupOf(coinType);
+            if (g < 0) return null;
+            return RemoveAt(GroupStart(g) + groups[g].Count - 1, g);
         }
 
-        private PhysicalCurrency RemoveAt(int index, bool closeGap)
+        /// <summary>Lets go of a held item that is being given back to its pool without having been popped.</summary>
+        internal void Forget(PhysicalCurrency item)
+        {
+            if (!SyncLists()) return;
+            int index = IndexOf(item);
+            if (index < 0) return;
+            int g = 0;
+            for (int end = groups[0].Count; end <= index; end += groups[g].Count) g++;
+            RemoveAt(index, g);
+        }
+
+        /// <summary>
+        /// Takes out the item at <paramref name="index"/> (in group <paramref name="g"/>): the items above glide down a
+        /// slot, and the group's oldest item goes to the group's back if it is not there yet.
+        /// </summary>
+        private PhysicalCurrency RemoveAt(int index, int g)
         {
             var items = physicalResources;
             var item = items[index];
+            var group = groups[g];
             var slot = index < currencyPositions.Count ? currencyPositions[index] : null;
+            group.Remove(item);
             items.RemoveAt(index);
-            if (index < resources.Count) resources.RemoveAt(index);
-            if (closeGap)
+            resources.RemoveAt(index);
+            for (int i = index; i < items.Count; i++)
             {
-                for (int i = index; i < items.Count; i++)
-                {
-                    var above = items[i];
-                    if (!IsAlive(above)) continue;
-                    above.MoveTo(currencyPositions[i]);
-                    // Indices moved down: parity and the visual limit follow the new places.
-                    above.Setup(i, visualLimit);
-                }
+                var above = items[i];
+                if (Holds(above)) above.stackIndex = i;
+                if (!IsAlive(above) || !Holds(above)) continue;
+                above.MoveTo(currencyPositions[i]);
+                // Indices moved down: parity and the visual limit follow the new places.
+                above.Setup(i, visualLimit);
+                placements++;
+            }
+            if (group.Count == 0)
+            {
+                groups.RemoveAt(g);
+                spareGroups.Push(group);
+            }
+            else
+            {
+                BringOldestToBack(g);
+            }
+            if (Holds(item))
+            {
+                item.stack = null;
+                item.stackIndex = -1;
             }
             MarkForSaving();
             // Shown again only while still ours: an item another stack has already taken keeps that stack's look.
@@ -304,13 +350,31 @@ namespace Scoopworks.Game.Economy
             return item;
         }
 
+        /// <summary>Swaps group <paramref name="g"/>'s oldest item into the group's back slot, where the next pop takes it.</summary>
+        private void BringOldestToBack(int g)
+        {
+            var oldest = groups[g].Oldest;
+            if (oldest == null) return;
+            int back = GroupStart(g) + groups[g].Count - 1;
+            var items = physicalResources;
+            if (ReferenceEquals(items[back], oldest)) return;
+            int from = IndexOf(oldest);
+            if (from < 0) return;
+            var other = items[back];
+            items[back] = oldest;
+            items[from] = other;
+            Place(oldest, back);
+            Place(other, from);
+        }
+
         // ------------------------------------------------------------------ adding
 
         /// <summary>
         /// Adds an item. With <paramref name="destroyAfter"/> (a payment) the lists stay as they are: the item glides to
-        /// the first slot over half a second and then shrinks away and is destroyed. Otherwise it joins the front of its
-        /// currency's group (or the top when the currency is new here), and every held item is set in the slot of its
-        /// index, the new one included, at once. Either way the player record's save flag is raised.
+        /// the first slot over half a second and then shrinks away and goes back to its pool. Otherwise it joins the
+        /// front of its currency's group (or the top when the currency is new here) and takes its slot at once; the
+        /// items the groups above hand on to their new backs are placed at once too. Either way the player record's
+        /// save flag is raised.
         /// </summary>
         public void Push(PhysicalCurrency? physicalCurrency, bool destroyAfter) => Push(physicalCurrency, destroyAfter, false);
 
@@ -325,69 +389,212 @@ namespace Scoopworks.Game.Economy
             var item = physicalCurrency!;
             if (destroyAfter)
             {
-                PayAway(item, flyIn);
+                item.PayInto(SlotAt(0), flyIn);
                 MarkForSaving();
                 return;
             }
             ClearItemsIfMissing();
-            if (physicalResources.Contains(item)) return;
+            SyncLists();
+            if (ReferenceEquals(item.stack, this) && IndexOf(item) >= 0) return;
 
-            int index = FirstIndexOf(item.coinType);
-            if (index < 0) index = resources.Count;
-            resources.Insert(index, item.coinType);
-            EnsureSlots(physicalResources.Count + 1);
-            physicalResources.Insert(index, item);
-            Relayout(item, flyIn);
+            var coin = item.coinType;
+            int n = physicalResources.Count;
+            EnsureSlots(n + 1);
+            resources.Add(coin);
+            physicalResources.Add(item);
+            int g = FirstGroupOf(coin);
+            if (g < 0)
+            {
+                var fresh = spareGroups.Count > 0 ? spareGroups.Pop() : new StackGroup();
+                fresh.Reset(coin);
+                groups.Add(fresh);
+                fresh.AddNewest(item);
+                Arrive(item, n, flyIn);
+                MarkForSaving();
+                return;
+            }
+            // Every group above shifts up a slot: its oldest (at its back) and its front item move, nothing else.
+            int end = n;
+            for (int j = groups.Count - 1; j > g; j--)
+            {
+                int m = groups[j].Count;
+                ShiftGroupUp(end - m, m, groups[j].Coin);
+                end -= m;
+            }
+            int k = groups[g].Count;
+            ShiftGroupUp(end - k, k, coin);
+            int front = end - k;
+            physicalResources[front] = item;
+            resources[front] = coin;
+            groups[g].AddNewest(item);
+            Arrive(item, front, flyIn);
             MarkForSaving();
         }
 
-        /// <summary>A paid item travels to the first slot and shrinks away there; it never joins the lists.</summary>
-        private void PayAway(PhysicalCurrency item, bool hop)
-        {
-            var first = SlotAt(0);
-            item.Show(true);
-            if (item.Transform.Parent == first)
-            {
-                // Already there: a move would do nothing and never complete.
-                item.PlaceIn(first);
-                item.Disappear();
-                return;
-            }
-            if (hop) item.FlyTo(first, item.Disappear, false);
-            else item.MoveTo(first, null, true, item.Disappear);
-        }
-
-        /// <summary>Sets every item in the slot of its index, with its material and visibility; moving items keep moving.</summary>
-        private void Relayout(PhysicalCurrency arrived, bool flyIn)
+        /// <summary>
+        /// The group in [start, start + count) moves to [start + 1, start + count + 1): its oldest from its back to the
+        /// new back, its front item into the slot the oldest left. The slot at <paramref name="start"/> is then free.
+        /// </summary>
+        private void ShiftGroupUp(int start, int count, CoinType coin)
         {
             var items = physicalResources;
-            for (int i = 0; i < items.Count; i++)
+            int back = start + count - 1;
+            var oldest = items[back];
+            items[back + 1] = oldest;
+            resources[back + 1] = coin;
+            Place(oldest, back + 1);
+            if (count >= 2)
             {
-                var item = items[i];
-                if (!IsAlive(item)) continue;
-                var slot = currencyPositions[i];
-                item.Setup(i, visualLimit);
-                if (ReferenceEquals(item, arrived))
-                {
-                    if (flyIn && item.Transform.Parent != null) item.FlyTo(slot);
-                    else if (flyIn)
-                    {
-                        // A newly made item has nowhere to hop from: it grows in its slot instead.
-                        item.PlaceIn(slot);
-                        item.Appear();
-                    }
-                    else item.PlaceIn(slot);
-                }
-                else if (item.IsMoving)
-                {
-                    // Still hopping in: follow the new slot from where it is.
-                    if (item.Transform.Parent != slot) item.FlyTo(slot);
-                }
-                else
-                {
-                    item.PlaceIn(slot);
-                }
+                var first = items[start];
+                items[back] = first;
+                Place(first, back);
             }
+        }
+
+        /// <summary>The pushed item takes slot <paramref name="index"/>: hopping there, growing there, or at once.</summary>
+        private void Arrive(PhysicalCurrency item, int index, bool flyIn)
+        {
+            placements++;
+            item.stack = this;
+            item.stackIndex = index;
+            var slot = currencyPositions[index];
+            item.Setup(index, visualLimit);
+            if (flyIn && item.Transform.Parent != null) item.FlyTo(slot);
+            else if (flyIn)
+            {
+                // A newly made item has nowhere to hop from: it grows in its slot instead.
+                item.PlaceIn(slot);
+                item.Appear();
+            }
+            else item.PlaceIn(slot);
+        }
+
+        /// <summary>A held item gets slot <paramref name="index"/>, dressed for it; an item still hopping in follows it there.</summary>
+        private void Place(PhysicalCurrency item, int index)
+        {
+            placements++;
+            // An item another stack has already taken (a hand-over not yet popped here) is left where it is.
+            if (!IsAlive(item) || !Holds(item)) return;
+            item.stackIndex = index;
+            var slot = currencyPositions[index];
+            item.Setup(index, visualLimit);
+            if (item.IsMoving)
+            {
+                // Still hopping in: follow the new slot from where it is.
+                if (item.Transform.Parent != slot) item.FlyTo(slot);
+            }
+            else
+            {
+                item.PlaceIn(slot);
+            }
+        }
+
+        // ------------------------------------------------------------------ groups
+
+        private bool Holds(PhysicalCurrency item) => ReferenceEquals(item.stack, this) || item.stack == null;
+
+        /// <summary>Where a held item is: its own note when it is right, else a search.</summary>
+        private int IndexOf(PhysicalCurrency item)
+        {
+            var items = physicalResources;
+            int i = item.stackIndex;
+            if (ReferenceEquals(item.stack, this) && i >= 0 && i < items.Count && ReferenceEquals(items[i], item)) return i;
+            return items.IndexOf(item);
+        }
+
+        private int GroupStart(int g)
+        {
+            int start = 0;
+            for (int i = 0; i < g; i++) start += groups[i].Count;
+            return start;
+        }
+
+        private int FirstGroupOf(CoinType coin)
+        {
+            for (int g = 0; g < groups.Count; g++) if (groups[g].Coin == coin) return g;
+            return -1;
+        }
+
+        private int LastGroupOf(CoinType coin)
+        {
+            for (int g = groups.Count - 1; g >= 0; g--) if (groups[g].Coin == coin) return g;
+            return -1;
+        }
+
+        /// <summary>
+        /// True when both lists exist; makes sure the groups describe the currency list (rebuilt from it when it was
+        /// changed from outside, or is new). Amounts follow the currency list even when the item list disagrees.
+        /// </summary>
+        private bool SyncGroups()
+        {
+            var list = resources;
+            if (list == null || physicalResources == null) return false;
+            int total = 0;
+            for (int g = 0; g < groups.Count; g++) total += groups[g].Count;
+            if (total != list.Count) RebuildGroups();
+            return true;
+        }
+
+        /// <summary>
+        /// As <see cref="SyncGroups"/>, before a change: lists of different lengths (changed from outside) are cut to
+        /// the shorter, so every currency has its item again.
+        /// </summary>
+        private bool SyncLists()
+        {
+            var list = resources;
+            var items = physicalResources;
+            if (list == null || items == null) return false;
+            if (items.Count != list.Count)
+            {
+                int n = Math.Min(items.Count, list.Count);
+                if (items.Count > n) items.RemoveRange(n, items.Count - n);
+                if (list.Count > n) list.RemoveRange(n, list.Count - n);
+                RebuildGroups();
+                return true;
+            }
+            return SyncGroups();
+        }
+
+        /// <summary>
+        /// Groups from the lists as they stand: each run of one currency is a group, its items oldest first from the
+        /// back down (the order pops would take them in).
+        /// </summary>
+        private void RebuildGroups()
+        {
+            ClearGroups();
+            var list = resources;
+            var items = physicalResources;
+            if (list == null || items == null) return;
+            int end = 0;
+            while (end < list.Count)
+            {
+                int start = end;
+                var coin = list[start];
+                while (end < list.Count && list[end] == coin) end++;
+                var group = spareGroups.Count > 0 ? spareGroups.Pop() : new StackGroup();
+                group.Reset(coin);
+                for (int i = end - 1; i >= start; i--)
+                {
+                    var item = i < items.Count ? items[i] : null;
+                    group.AddNewest(item);
+                    if (item != null && (item.stack == null || ReferenceEquals(item.stack, this)))
+                    {
+                        item.stack = this;
+                        item.stackIndex = i;
+                    }
+                }
+                groups.Add(group);
+            }
+        }
+
+        private void ClearGroups()
+        {
+            for (int g = 0; g < groups.Count; g++)
+            {
+                groups[g].Reset(default);
+                spareGroups.Push(groups[g]);
+            }
+            groups.Clear();
         }
 
         private void ClearItemsIfMissing()

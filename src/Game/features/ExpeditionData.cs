@@ -46,13 +46,23 @@ namespace Scoopworks.Game.Features
         /// <summary>The trip's length in whole seconds: the configured duration, or its shortened share (truncated) after the video.</summary>
         public int currentDuration => DurationOf(reducedTime);
 
+        [NonSerialized] private string? parsedText;
+        [NonSerialized] private DateTime parsedStart;
+
         /// <summary>Time since the trip started.</summary>
-        public TimeSpan elapsedTime
+        public TimeSpan elapsedTime => SaveClock.UtcNow - Start;
+
+        /// <summary>The parsed start (the minimum date when unset or unreadable); read again only when the text changed.</summary>
+        private DateTime Start
         {
             get
             {
-                OrvanelUtils.SetDate(lastExpeditionTime, out var start);
-                return SaveClock.UtcNow - start;
+                if (!ReferenceEquals(parsedText, lastExpeditionTime))
+                {
+                    OrvanelUtils.SetDate(lastExpeditionTime, out parsedStart);
+                    parsedText = lastExpeditionTime;
+                }
+                return parsedStart;
             }
         }
 

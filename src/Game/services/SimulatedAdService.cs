@@ -134,6 +134,22 @@ namespace Scoopworks.Game.Services
             RewardedClosed?.Invoke();
         }
 
-        private static void Run(Func<System.Threading.Tasks.Task> body) => body().Forget("Simulated ads");
+        /// <summary>
+        /// Runs <paramref name="body"/> under the world's main-thread context, so its waits resume in the frame loop
+        /// even when the call comes from outside a frame (a test, a tool).
+        /// </summary>
+        private static void Run(Func<System.Threading.Tasks.Task> body)
+        {
+            var previous = System.Threading.SynchronizationContext.Current;
+            System.Threading.SynchronizationContext.SetSynchronizationContext(World.Current.Context);
+            try
+            {
+                body().Forget("Simulated ads");
+            }
+            finally
+            {
+                System.Threading.SynchronizationContext.SetSynchronizationContext(previous);
+            }
+        }
     }
 }

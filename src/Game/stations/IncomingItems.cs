@@ -62,10 +62,10 @@ namespace Scoopworks.Game.Stations
             }
         }
 
-        /// <summary>Destroys every item on its way (its storage is gone).</summary>
+        /// <summary>Gives every item on its way back to its pool (its storage is gone).</summary>
         public void Clear()
         {
-            for (int i = 0; i < items.Count; i++) if (EngineObject.IsAlive(items[i])) EngineObject.Destroy(items[i].GameObject);
+            for (int i = 0; i < items.Count; i++) if (EngineObject.IsAlive(items[i])) items[i].Release();
             items.Clear();
         }
 

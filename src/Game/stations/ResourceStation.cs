@@ -226,7 +226,7 @@ namespace Scoopworks.Game.Stations
             var storage = resourcesStorage;
             if (storage == null)
             {
-                Destroy(item.GameObject);
+                item.Release();
                 return;
             }
             storage.Deliver(item);
@@ -245,12 +245,12 @@ namespace Scoopworks.Game.Stations
             return item;
         }
 
-        /// <summary>Ends an item's ride: its tweens stop and it is destroyed.</summary>
+        /// <summary>Ends an item's ride: its tweens stop and it goes back to its pool.</summary>
         protected static void Discard(PhysicalCurrency? item)
         {
             if (!IsAlive(item)) return;
             Engine.Tweening.Tweens.Kill(item!.Transform);
-            Destroy(item.GameObject);
+            item.Release();
         }
 
         // ------------------------------------------------------------------ effects

@@ -165,7 +165,7 @@ namespace Scoopworks.Game.Stations
                 Tweens.Kill(pending!.Transform);
                 pending.Transform.LocalScale = pending.RestScale;
                 if (stack != null) stack.Push(pending, false);
-                else Destroy(pending.GameObject);
+                else pending.Release();
                 Discard(made);
                 return;
             }

@@ -155,7 +155,7 @@ namespace Scoopworks.Game.Stations
             var stack = physicalCurrencyManager;
             if (stack == null)
             {
-                Destroy(item.GameObject);
+                item.Release();
                 return;
             }
             stack.Push(item, false, true);

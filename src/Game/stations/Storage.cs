@@ -141,7 +141,7 @@ namespace Scoopworks.Game.Stations
             var stack = physicalCurrencyManager;
             if (stack == null)
             {
-                Destroy(physicalCurrency.GameObject);
+                physicalCurrency.Release();
                 return;
             }
             stack.Push(physicalCurrency, false, true);

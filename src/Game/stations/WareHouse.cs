@@ -49,7 +49,7 @@ namespace Scoopworks.Game.Stations
         }
 
         /// <summary>
-        /// The first storage of the item's currency receives it. With none, the item is destroyed: an item left lying
+        /// The first storage of the item's currency receives it. With none, the item goes back to its pool: an item left lying
         /// in the scene would belong to nobody.
         /// </summary>
         public void AddCurrency(PhysicalCurrency physicalCurrency)
@@ -57,7 +57,7 @@ namespace Scoopworks.Game.Stations
             ArgumentNullException.ThrowIfNull(physicalCurrency);
             var storage = StorageFor(physicalCurrency.coinType);
             if (storage != null) storage.AddCurrency(physicalCurrency);
-            else Destroy(physicalCurrency.GameObject);
+            else physicalCurrency.Release();
         }
 
         /// <summary>The first storage holding <paramref name="coinType"/>, or null.</summary>

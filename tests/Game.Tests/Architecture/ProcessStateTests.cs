@@ -23,7 +23,6 @@ namespace Scoopworks.Game.Tests.Architecture
             "Scoopworks.Engine.Rendering.Mesh.nextId",
             "Scoopworks.Engine.Rendering.RenderTexture.nextId",
             "Scoopworks.Engine.Rendering.Texture.nextId",
-            "Scoopworks.Engine.Core.Transform.ChangeCount",
             "Scoopworks.Engine.Animation.RigMotions.entries",
             "Scoopworks.Engine.Animation.RigMotions.idle",
             "Scoopworks.Engine.Rendering.Materials.defaultMaterial",

@@ -195,7 +195,11 @@ namespace Scoopworks.Game.Tests.Economy
             stack.Setup(new StorageData(CoinType.Gems, 2), 30, true);
             world.Step();
             Assert.Equal(new[] { CoinType.Gems, CoinType.Gems }, StackWorld.Types(stack));
-            foreach (var item in old) Assert.True(item.IsDestroyed);
+            foreach (var item in old)
+            {
+                Assert.True(item.IsReleased, "a replaced item goes back to its pool");
+                Assert.False(item.Transform.IsChildOf(stack.Transform));
+            }
 
             int slots = stack.currencyPositions.Count;
             stack.Clear();
@@ -206,7 +210,7 @@ namespace Scoopworks.Game.Tests.Economy
         [Theory]
         [InlineData(false)]
         [InlineData(true)]
-        public void PaidItemsTravelToThePaySpotShrinkAwayAndAreDestroyed(bool hop)
+        public void PaidItemsTravelToThePaySpotShrinkAwayAndGoBackToTheirPool(bool hop)
         {
             var player = world.Carrier("Player stack", new Vector3(0f, 1f, 0f), Vector3.Zero);
             player.Push(StackWorld.Item(CoinType.Money), false);
@@ -220,13 +224,21 @@ namespace Scoopworks.Game.Tests.Economy
             Assert.True(Vector3.Distance(item.Transform.Position, spot.currencyPositions[0].Position) > 1f, "it travels, it does not jump");
 
             world.StepSeconds(PhysicalCurrency.MoveDuration);
-            Assert.False(item.IsDestroyed);
+            Assert.False(item.IsReleased);
             Assert.Same(spot.currencyPositions[0], item.Transform.Parent);
             AssertNear(spot.currencyPositions[0].Position, item.Transform.Position);
 
             world.StepSeconds(PhysicalCurrency.MoveDuration);
-            Assert.True(item.IsDestroyed);
+            Assert.True(item.IsReleased);
+            Assert.False(item.IsDestroyed);
             Assert.Equal(0, spot.Count);
+
+            // The next item of the currency is the same object again, whole and at rest.
+            var next = StackWorld.Item(CoinType.Money);
+            Assert.Same(item, next);
+            AssertNear(next.RestScale, next.Transform.LocalScale);
+            Assert.False(next.IsMoving);
+            Assert.True(next.GameObject.ActiveInHierarchy);
         }
 
         [Fact]
@@ -237,7 +249,7 @@ namespace Scoopworks.Game.Tests.Economy
             item.PlaceIn(spot.currencyPositions[0]);
             spot.Push(item, true);
             world.StepSeconds(PhysicalCurrency.MoveDuration);
-            Assert.True(item.IsDestroyed);
+            Assert.True(item.IsReleased);
         }
 
         [Theory]

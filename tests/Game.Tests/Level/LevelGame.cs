@@ -11,10 +11,11 @@ namespace Scoopworks.Game.Tests.Level
     /// <summary>The real game started in the game scene, with handy ways to its level and to the start sequence.</summary>
     internal sealed class LevelGame : IDisposable
     {
-        public LevelGame(string? script = null, IPreferenceStore? store = null, bool throughSplash = false, Scoopworks.Engine.Input.IInputSource? input = null)
+        public LevelGame(string? script = null, IPreferenceStore? store = null, bool throughSplash = false, Scoopworks.Engine.Input.IInputSource? input = null,
+            Scoopworks.Game.Services.IAdMediationService? ads = null, DateTime? start = null, Scoopworks.Game.Services.INotificationService? notifications = null)
         {
             Log.ResetCounters();
-            Game = new HeadlessGame(store, firstScene: throughSplash ? SplashDirector.SplashScene : SplashDirector.GameScene, script: script, input: input);
+            Game = new HeadlessGame(store, ads, throughSplash ? SplashDirector.SplashScene : SplashDirector.GameScene, script, input, start, notifications);
             if (!Game.StepUntil(() => GameDirector.instance != null && GameDirector.instance.setupCount >= 1, 12))
                 throw new InvalidOperationException("The level was never set up.");
         }

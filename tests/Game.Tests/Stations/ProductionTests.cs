@@ -144,11 +144,12 @@ namespace Scoopworks.Game.Tests.Stations
             world.Step(6);
             Assert.True(Vector3.Distance(input!.Transform.Position, mouth) < 1e-3f);
             world.Step(56);
-            Assert.False(input.IsDestroyed);
+            Assert.False(input.IsReleased);
             Assert.True(Vector3.Distance(input.Transform.Position, inside) < 0.05f);
             Assert.True(Vector3.Distance(output!.Transform.Position, outFrom) < 1e-3f);
             world.Step(2);
-            Assert.True(input.IsDestroyed);
+            // Swallowed: back in its pool for the next item of its currency.
+            Assert.True(input.IsReleased);
             world.Step(30);
             var halfway = output.Transform.Position;
             Assert.True(Vector3.Distance(halfway, outFrom) > 0.05f && Vector3.Distance(halfway, outTo) > 0.05f);
