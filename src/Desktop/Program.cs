@@ -7,6 +7,7 @@ using Scoopworks.Engine.Assets;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Timing;
+using Scoopworks.Game.Autoplay;
 using Scoopworks.Game.Boot;
 
 namespace Scoopworks.Desktop
@@ -91,6 +92,7 @@ namespace Scoopworks.Desktop
                         return Usage("--input: " + e.Message);
                     }
                 }
+                if (options.Autoplay) setup.InputSources.Add(new AutoplayBot(setup.Seed));
                 Scoopworks.Engine.Core.Application.Version = VersionText();
 
                 int code;

@@ -40,6 +40,9 @@ namespace Scoopworks.Desktop.Cli
         /// <summary>With --bench flow: measure only this many items in flow instead of 10, 100, 1000 and 5000.</summary>
         public int? BenchItems { get; private set; }
 
+        /// <summary>The bot plays through the joystick input.</summary>
+        public bool Autoplay { get; private set; }
+
         /// <summary>Start in this scene instead of the splash (development and the render check).</summary>
         public string? Scene { get; private set; }
 
@@ -69,6 +72,8 @@ namespace Scoopworks.Desktop.Cli
                       MODE flow keeps items hopping between the level's stacks (10, 100, 1000
                       and 5000 items, or --bench-items N)
   --bench-items N     with --bench flow: only N items
+  --autoplay          the bot plays: it reads the level through its public queries and steers
+                      only with the joystick a person uses (deterministic for a --seed)
   --help              show this text
   --version           print the version
 ";
@@ -123,6 +128,7 @@ namespace Scoopworks.Desktop.Cli
                         }
                         break;
                     case "--bench-items": o.BenchItems = (int)Number(a, Next(), 1, 1_000_000, whole: true); break;
+                    case "--autoplay": o.Autoplay = true; break;
                     case "--scene": o.Scene = Next(); break;
                     case "--help": case "-h": o.Help = true; break;
                     case "--version": o.Version = true; break;

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Scenes;
+using Scoopworks.Game.Autoplay;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
@@ -48,6 +49,7 @@ namespace Scoopworks.Game.Boot
             WriteRecord(w, stored);
 
             EconomySummary.Write(w);
+            AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
             Features.FeaturesSummary.Write(w, world);
             Features.EventsSummary.Write(w, world);
 

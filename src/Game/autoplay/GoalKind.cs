@@ -1,0 +1,21 @@
+namespace Scoopworks.Game.Autoplay
+{
+    /// <summary>What the bot goes to a site for.</summary>
+    public enum GoalKind
+    {
+        /// <summary>Nothing to do.</summary>
+        None = 0,
+
+        /// <summary>Take items from a storage.</summary>
+        Collect = 1,
+
+        /// <summary>Put carried items into a machine's sink.</summary>
+        Deposit = 2,
+
+        /// <summary>Pay carried items into a pay spot.</summary>
+        Pay = 3,
+
+        /// <summary>Stand by a storage until it holds something.</summary>
+        Wait = 4,
+    }
+}

@@ -1,0 +1,15 @@
+namespace Scoopworks.Game.Autoplay
+{
+    /// <summary>What a place of the level is to the bot.</summary>
+    public enum SiteKind
+    {
+        /// <summary>Items of one currency to take (a station's storage, the warehouse, a pile).</summary>
+        Storage = 0,
+
+        /// <summary>A machine's input that takes items of one currency.</summary>
+        Sink = 1,
+
+        /// <summary>A pay spot that asks for items (a station slot, an area, an upgrade).</summary>
+        PaySpot = 2,
+    }
+}

@@ -1,0 +1,53 @@
+using System;
+using Scoopworks.Engine.Diagnostics;
+using Scoopworks.Engine.Input;
+using Scoopworks.Game.Autoplay;
+using Scoopworks.Game.Tests.Level;
+using Xunit;
+
+namespace Scoopworks.Game.Tests.Autoplay
+{
+    /// <summary>The bot looks, picks and steers every frame without allocating; only a milestone's text is new.</summary>
+    public sealed class BotAllocationTests
+    {
+        private sealed class Measured : IInputSource
+        {
+            public readonly AutoplayBot Bot = new(7);
+            public long Bytes;
+            public bool Measure;
+
+            public void Poll(RawInput raw, double unscaledTime)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Bot.Poll(raw, unscaledTime);
+                if (Measure) Bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+
+        [Fact]
+        public void ASteadyFrameOfTheBotAllocatesNothingButMilestoneTexts()
+        {
+            var probe = new Measured();
+            using var game = new LevelGame();
+            game.Game.Session.Input.AddSource(probe);
+            game.Game.StepSeconds(60);
+            probe.Measure = true;
+            int milestones = probe.Bot.Milestones.All.Count;
+            int errands = probe.Bot.Errands;
+            // Log sinks other tests left behind may keep what they are told; the bot's own bytes are what counts here.
+            var level = Log.MinimumLevel;
+            Log.MinimumLevel = LogLevel.Warning;
+            try
+            {
+                game.Game.StepSeconds(60);
+            }
+            finally
+            {
+                Log.MinimumLevel = level;
+            }
+            int reached = probe.Bot.Milestones.All.Count - milestones;
+            Assert.True(probe.Bot.Errands - errands > 20, "the bot was busy");
+            Assert.True(probe.Bytes <= reached * 512L, probe.Bytes + " bytes over a minute of play with " + reached + " milestones");
+        }
+    }
+}
