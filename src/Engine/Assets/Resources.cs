@@ -100,7 +100,7 @@ namespace Scoopworks.Engine.Assets
             }
             asset.AssetName = name;
             var scope = new ConfigScope();
-            FieldApplier.Apply(asset, doc.RootElement, scope, errors, "(file)", ConfigKinds.Member);
+            FieldApplier.Apply(asset, doc.RootElement, scope, errors, "(file)", reservedMember: ConfigKinds.Member);
             if (!errors.HasErrors)
             {
                 try

@@ -13,8 +13,8 @@ namespace Scoopworks.Engine.Serialization
         /// <paramref name="errors"/> under the current object name; the other fields are still set. A member named
         /// <paramref name="reservedMember"/> is not a field and is passed over.
         /// </summary>
-public static void Apply(object target, JsonElement fields, IContentScope scope, ContentErrors errors, string fieldsKey,
-            string? reservedMember = null, bool skipDanglingReferences = false)
+        public static void Apply(object target, JsonElement fields, IContentScope scope, ContentErrors errors, string fieldsKey,
+            bool skipDanglingReferences = false, string? reservedMember = null)
         {
             if (fields.ValueKind != JsonValueKind.Object)
             {

@@ -17,5 +17,8 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>Stand by a storage until it holds something.</summary>
         Wait = 4,
+
+        /// <summary>Open the shop and buy the upgrade the shop site wants.</summary>
+        Shop = 5,
     }
 }

@@ -11,5 +11,8 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>A pay spot that asks for items (a station slot, an area, an upgrade).</summary>
         PaySpot = 2,
+
+        /// <summary>The shop spot: standing on it opens the shop.</summary>
+        Shop = 3,
     }
 }

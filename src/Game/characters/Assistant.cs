@@ -22,8 +22,9 @@ namespace Scoopworks.Game.Characters
     /// It waits for its own capacity only: its stack grows as it takes items, so it never waits for room a stack
     /// cannot make. It does not set out while a station of its route is closed (the area still locked), and it does
     /// not wait for good at a station that gives or takes nothing: after <see cref="pickUpPatience"/> seconds without
-    /// an item changing hands it moves on with what it has (at a pick-up only when it carries something or has
-    /// another route to try), so helpers never block each other in front of an empty storage.
+    /// an item changing hands, or twice that long at a pick-up that only trickles, it moves on with what it has (at
+    /// a pick-up only when it carries something or has another route to try), so helpers never block each other in
+    /// front of a storage whose machine they should be feeding.
     /// </para>
     /// </summary>
     public class Assistant : Npc, INpcCarrier
@@ -84,6 +85,7 @@ namespace Scoopworks.Game.Characters
         private int waypoint;
         private int lastCount;
         private float sinceChange;
+        private float sinceStart;
         private float nextRouteCheck;
 
         public Assistant()
@@ -257,6 +259,7 @@ namespace Scoopworks.Game.Characters
         {
             errand = what;
             sinceChange = 0f;
+            sinceStart = 0f;
             lastCount = CarriedCount;
             nextRouteCheck = RouteCheckInterval;
             SetPhase(WalkPhase.Busy);
@@ -265,6 +268,7 @@ namespace Scoopworks.Game.Characters
         protected override void StepBusy(float dt)
         {
             int count = CarriedCount;
+            sinceStart += dt;
             if (count != lastCount)
             {
                 lastCount = count;
@@ -301,7 +305,8 @@ namespace Scoopworks.Game.Characters
             var from = _secondPath ? otherTake : take;
             bool full = count >= _capacity;
             bool closed = from == null || !from.IsActiveAndEnabled;
-            bool stale = sinceChange >= pickUpPatience;
+            // A trickle of items does not hold it for ever: with something to carry it leaves after twice its patience.
+            bool stale = sinceChange >= pickUpPatience || (count > 0 && sinceStart >= 2f * pickUpPatience);
             if (!full && !closed && !stale) return;
             if (!full && !closed && count == 0 && !SecondRouteOpen()) return;
             if (from != null) from.EndInteraction(this);

@@ -121,6 +121,28 @@ namespace Scoopworks.Game.Tests.Characters
         }
 
         [Fact]
+        public void AStorageThatOnlyTricklesHoldsALoadedAssistantForTwiceItsPatienceAtMost()
+        {
+            using var w = new AssistantWorld();
+            var storage = w.Storage(new Vector3(-5f, 0f, 0f), CoinType.IceCream, 1);
+            var sink = w.Sink(new Vector3(5f, 0f, 0f), CoinType.IceCream);
+            var a = w.Assistant(new Vector3(-5f, 0f, 1f), storage, sink);
+            a.Setup();
+            Assert.True(w.StepUntil(() => a.CarriedCount == 1, 5f));
+            // One more item a little before the patience runs out each time: never four, never a long pause.
+            float waited = 0f;
+            while (a.StateName == "PickingUp" && waited < 4f * a.pickUpPatience)
+            {
+                w.StepSeconds(a.pickUpPatience * 0.8f);
+                waited += a.pickUpPatience * 0.8f;
+                storage.AddCurrency(Scoopworks.Game.Tests.Economy.StackWorld.Item(CoinType.IceCream));
+            }
+            Assert.NotEqual("PickingUp", a.StateName);
+            Assert.InRange(waited, a.pickUpPatience, 2.8f * a.pickUpPatience + 0.01f);
+            Assert.True(a.CarriedCount < w.Parameters.npcCarryCapacity);
+        }
+
+        [Fact]
         public void ItDoesNotSetOutWhileAStationOfItsRouteIsClosed()
         {
             using var w = new AssistantWorld();

@@ -90,8 +90,12 @@ namespace Scoopworks.Game.Tests.Economy
                 // carry once every level below it is bought (capacity upgrades are bought level by level).
                 foreach (var amount in u.purchaseCost.coinAmounts)
                     Assert.True(amount.amount <= p.maxCapacityUpgraded3, u.AssetName + " asks for " + amount.amount + " " + amount.coinType);
+                // A price fits the button's two price slots.
+                Assert.InRange(u.purchaseCost.coinAmounts.Count, 1, 2);
             }
             Assert.Equal(9, capacityUpgrades);
+            Assert.True(Scoopworks.Engine.UI.Sprites.LoadAtlas() > 0);
+            foreach (var u in list.upgrades) Assert.True(Scoopworks.Engine.UI.Sprites.Get(u.icon) != null, u.AssetName + " shows a missing sprite '" + u.icon + "'");
             Assert.Equal(Structs.ShopTab.Assistant, list.bramoJRAssistantUpgrade!.shopTab);
             Assert.Equal("ShopAssistant01", list.bramoJRAssistantUpgrade.Name);
         }

@@ -117,6 +117,8 @@ namespace Scoopworks.Game.Tests.Shop
             Assert.True(g.Record.HasPurchased(speed.id));
             Assert.Equal(sent + 1, g.Game.CountEvents("buy_shop"));
             Assert.Contains("ShopSpeed02:Unaffordable", Shown(shop, Structs.ShopTab.Player));
+            // The celebration plays on the slot that now shows the chain, not on the one that went away.
+            Assert.True(shop.ButtonFor(g.Named("ShopSpeed02"))!.buyVFX!.IsPlaying);
             Assert.Contains("ShopAssistantSpeed01:Unaffordable", Shown(shop, Structs.ShopTab.Assistant));
             Assert.Contains("ShopCapacityIceCream01:Available", Shown(shop, Structs.ShopTab.Player));
 

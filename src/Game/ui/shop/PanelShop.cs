@@ -40,6 +40,9 @@ namespace Scoopworks.Game.UI.Shop
 
         public List<PanelShopTab> tabs = new();
 
+        /// <summary>The close button; optional.</summary>
+        public RectTransform? closeButton;
+
         /// <summary>The currency the video grants next (a <see cref="CoinType"/> value).</summary>
         [NonSerialized]
         public int indexRewards;
@@ -182,6 +185,16 @@ namespace Scoopworks.Game.UI.Shop
                 if (first != null && !first.IsDestroyed && first.active && !first.locked) n++;
             }
             return n;
+        }
+
+        /// <summary>Where a tap closes the shop: the close button's centre in screen pixels (bottom-left origin).</summary>
+        public System.Numerics.Vector2 CloseCentre => ShopButton.ScreenCentreOf(closeButton);
+
+        /// <summary>The tab of <paramref name="tab"/>, or null.</summary>
+        public PanelShopTab? TabOf(Structs.ShopTab tab)
+        {
+            for (int i = 0; i < tabs.Count; i++) if (tabs[i] != null && tabs[i].shopTab == tab) return tabs[i];
+            return null;
         }
 
         /// <summary>The slot showing <paramref name="upgrade"/> on its tab, or null (the tab need not be on show).</summary>

@@ -26,6 +26,9 @@ namespace Scoopworks.Game.UI.Shop
         /// <summary>The slots, in display order.</summary>
         public List<ShopButton> buttons = new();
 
+        /// <summary>Where a tap shows this tab: its button's centre in screen pixels (bottom-left origin).</summary>
+        public System.Numerics.Vector2 TabButtonCentre => ShopButton.ScreenCentreOf(tabButton?.Transform.Parent as RectTransform ?? tabButton?.RectTransform);
+
         /// <summary>Whether the tab is on show.</summary>
         public bool IsOn { get; private set; }
 

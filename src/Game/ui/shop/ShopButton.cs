@@ -39,6 +39,9 @@ namespace Scoopworks.Game.UI.Shop
         public GameObject? buttonAvailable;
         public GameObject? buttonPurchased;
 
+        /// <summary>The part a tap buys with; optional (the card itself when not set).</summary>
+        public RectTransform? buyButton;
+
         /// <summary>Played on purchase.</summary>
         public UiBurst? buyVFX;
 
@@ -122,8 +125,11 @@ namespace Scoopworks.Game.UI.Shop
             }
             TakePrice(player, upgrade.purchaseCost);
             upgrade.OnPurchase();
-            PanelShop.Existing?.UpdateButtons();
-            buyVFX?.Play();
+            var panel = PanelShop.Existing;
+            panel?.UpdateButtons();
+            // A level with a level above gives its place to that one: the celebration plays where the player looks.
+            var shown = (upgrade.nextUpgrade != null ? panel?.ButtonFor(upgrade.nextUpgrade) : null) ?? this;
+            shown.buyVFX?.Play();
             var sounds = SoundManager.instance;
             sounds?.PlaySfx(sounds.soundBank?.buyShop);
             var data = PersistentDataObject.instance;
@@ -134,16 +140,16 @@ namespace Scoopworks.Game.UI.Shop
             purchased?.Invoke(upgrade);
         }
 
-        /// <summary>The slot's centre in screen pixels (bottom-left origin), for whoever needs to point at it.</summary>
-        public System.Numerics.Vector2 ScreenCentre
+        /// <summary>Where a tap buys: the buy button's centre in screen pixels (bottom-left origin).</summary>
+        public System.Numerics.Vector2 BuyCentre => ScreenCentreOf(buyButton ?? Transform as RectTransform);
+
+        /// <summary>The centre of a UI element of a screen canvas, in screen pixels with the origin at the bottom left; zero for none.</summary>
+        public static System.Numerics.Vector2 ScreenCentreOf(RectTransform? rect)
         {
-            get
-            {
-                if (Transform is not RectTransform rt) return System.Numerics.Vector2.Zero;
-                Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
-                rt.GetWorldCorners(corners);
-                return new System.Numerics.Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
-            }
+            if (rect == null || rect.IsDestroyed) return System.Numerics.Vector2.Zero;
+            Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+            rect.GetWorldCorners(corners);
+            return new System.Numerics.Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
         }
 
         /// <summary>Every unit of every price entry, in price order, comes off the avatar and vanishes.</summary>
