@@ -16,8 +16,11 @@ namespace Scoopworks.Game.Features
     /// </summary>
     public sealed class RouletteSpin
     {
-        /// <summary>Seconds between the moments a stop may engage.</summary>
-        public const double StopTick = 0.05;
+        /// <summary>
+        /// Seconds between the moments a stop may engage: the brake catches on the wheel's next notch, a fifth of a second
+        /// at most after the press, so presses a frame or two apart (at any frame rate) catch the same notch.
+        /// </summary>
+        public const double StopTick = 0.2;
 
         private readonly double maxVelocity;
         private readonly double acceleration;

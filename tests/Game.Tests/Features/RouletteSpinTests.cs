@@ -16,7 +16,7 @@ namespace Scoopworks.Game.Tests.Features
 
         [Theory]
         // Six sectors: the slow-down ends at 0.95 turns (5.7 sectors): the wheel settles forward onto sector 6, the
-        // centre of sector 0; at 0.30 (1.8) onto 2.5; at 0.20 (1.2) onto 1.5; halves go to even.
+        // centre of sector 0; at 0.30 (1.8) onto 2.5; at 0.20 (1.2) onto 1.5.
         [InlineData(0.95, 6, 6)]
         [InlineData(0.30, 6, 2)]
         [InlineData(0.20, 6, 1)]
@@ -37,14 +37,14 @@ namespace Scoopworks.Game.Tests.Features
             Assert.Equal(expected % sectors, RouletteWheel.SectorAt(rest, sectors));
         }
 
-        /// <summary>A spin whose slow-down ends where asked: a stop at the start with no slow-down, shifted by whole turns.</summary>
+        /// <summary>A spin whose slow-down ends where asked: a stop on a notch with no slow-down, at a top speed reached at once.</summary>
         private static RouletteSpin SpinEndingAt(double turns, int sectors)
         {
-            // With a top speed reached at once, t seconds of free spin cover t turns; stop at t = turns (on a tick) plus a whole turn.
-            var spin = new RouletteSpin(1.0, 1e9, 0.0, sectors);
-            double t = 1.0 + turns;
-            spin.Stop(t, 0, 1);
-            // Where the free spin was when the brake engaged on its tick is where the (empty) slow-down ends.
+            // Two seconds at (1 + turns) / 2 turns a second cover a whole turn and then the turns asked for.
+            var spin = new RouletteSpin((1.0 + turns) / 2.0, 1e9, 0.0, sectors);
+            spin.Stop(2.0, 0, 1);
+            Assert.Equal(2.0, spin.StopAt, 12);
+            // Where the free spin was when the brake engaged is where the (empty) slow-down ends.
             Assert.Equal(spin.FreeOffset(spin.StopAt), spin.OffsetAfterSlowDown, 9);
             return RestOn(spin, sectors);
         }
@@ -66,10 +66,10 @@ namespace Scoopworks.Game.Tests.Features
             Assert.Equal(2.0 + 2.0 * 3, spin.FreeOffset(5), 9);
 
             spin.Stop(4.01, 2.5, 1.5);
-            Assert.Equal(4.05, spin.StopAt, 9);
-            Assert.Equal(8.05, spin.RestAt, 9);
-            Assert.False(spin.IsResting(8.0));
-            Assert.True(spin.IsResting(8.05));
+            Assert.Equal(4.2, spin.StopAt, 9);
+            Assert.Equal(8.2, spin.RestAt, 9);
+            Assert.False(spin.IsResting(8.15));
+            Assert.True(spin.IsResting(8.2));
             // The wheel never turns back while it slows down and settles.
             double last = spin.FreeOffset(4.0);
             for (double t = 4.0; t <= 9; t += 0.01)
@@ -83,21 +83,21 @@ namespace Scoopworks.Game.Tests.Features
             // A second stop changes nothing.
             int sector = spin.Sector;
             Assert.Equal(sector, spin.Stop(6, 0.1, 0.1));
-            Assert.Equal(4.05, spin.StopAt, 9);
+            Assert.Equal(4.2, spin.StopAt, 9);
         }
 
         [Fact]
         public void TheSameSpinRestsOnTheSameSectorWhateverTheFrameRate()
         {
-            // A player presses stop on the first frame after two seconds: frame rates put that press at different moments,
-            // and the brake engages on the same tick.
+            // A player presses stop on the first frame after two seconds, and the press reaches the wheel a frame or two
+            // later: frame rates put it at different moments, and the brake engages on the same notch.
             var results = new List<(int sector, double end)>();
             foreach (double dt in new[] { 1.0 / 30, 1.0 / 60, 1.0 / 144 })
             {
                 var spin = new RouletteSpin(1.6, 1.2, 0.08, 8);
                 double t = 0;
                 while (t < 2.01) t += dt;
-                spin.Stop(t, 2.37, 1.61);
+                spin.Stop(t + 2 * dt, 2.37, 1.61);
                 results.Add((spin.Sector, spin.OffsetAfterSlowDown));
             }
             Assert.All(results, r => Assert.Equal(results[0].sector, r.sector));

@@ -75,7 +75,7 @@ namespace Scoopworks.Game.Tests.Features
             Assert.Equal(Step.BramoRandom, g.Panel.currentRouletteStep);
 
             double restSeconds = SpinAndStop(g);
-            Assert.InRange(restSeconds, 3.0, 5.1);
+            Assert.InRange(restSeconds, 3.0, 5.0 + RouletteSpin.StopTick + 0.05);
             var info = g.Panel.roulettePrizesInfo!;
             int sector = g.Panel.LastSector;
             Assert.InRange(sector, 0, info.prizes.Count);
