@@ -35,5 +35,9 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>"expedition sent": the van leaves on an expedition.</summary>
         ExpeditionSent = 8,
+        /// <summary>"roulette &lt;id&gt;": a spin of the supervisor's wheel paid a prize (its kind, or the currency of a load).</summary>
+        Roulette = 9,
+        /// <summary>"chef meal &lt;Currency&gt;": a meal from the chef speeds up a currency's machines.</summary>
+        ChefMeal = 10,
     }
 }

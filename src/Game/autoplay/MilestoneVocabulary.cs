@@ -21,6 +21,8 @@ namespace Scoopworks.Game.Autoplay
             "shop {id}",                // Shop
             "pile collected",           // PileCollected
             "expedition sent",          // ExpeditionSent
+            "roulette {id}",            // Roulette
+            "chef meal {c}",            // ChefMeal
         };
 
         /// <summary>Number of kinds with a pattern.</summary>

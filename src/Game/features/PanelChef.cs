@@ -8,6 +8,7 @@ using Scoopworks.Game.Economy;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
 using Scoopworks.Game.UI;
+using Scoopworks.Game.UI.Shop;
 using Scoopworks.Game.Util;
 using Loc = Scoopworks.Engine.Localization.Localization;
 
@@ -41,6 +42,10 @@ namespace Scoopworks.Game.Features
         /// <summary>The confirmation page's icon of the currency.</summary>
         public Image? acceptedIcon;
 
+        /// <summary>The offer's video button and the confirmation page's button (where a tap goes).</summary>
+        public RectTransform? serveButton;
+        public RectTransform? okButton;
+
         [NonSerialized] private bool answered;
         [NonSerialized] private readonly DelayedReveal reveal = new();
 
@@ -61,6 +66,16 @@ namespace Scoopworks.Game.Features
         public string CurrentPage => !isShowing ? string.Empty : IsOpen(panelNixo) ? "offer" : IsOpen(panelNixoAccepted) ? "accepted" : string.Empty;
 
         private static ChefData? Record => PlayerDirector.instance?.chefData;
+
+        /// <summary>Where taps go, in screen pixels with the origin at the bottom left (zero for a part the panel lacks).</summary>
+        public System.Numerics.Vector2 ServeCentre => ShopButton.ScreenCentreOf(serveButton);
+
+        public System.Numerics.Vector2 OkCentre => ShopButton.ScreenCentreOf(okButton);
+
+        public System.Numerics.Vector2 NoThanksCentre => ShopButton.ScreenCentreOf(noThanksButton?.Transform as RectTransform);
+
+        /// <summary>The decline button shows.</summary>
+        public bool NoThanksShown => noThanksButton != null && noThanksButton.ActiveInHierarchy;
 
         /// <summary>The placement of the video for a meal of <paramref name="coinType"/>: NIXO_ICECREAM, NIXO_MONEY or NIXO_GEMS.</summary>
         public static string PlacementFor(CoinType coinType) => PlacementPrefix + coinType.ToString().ToUpperInvariant();

@@ -13,6 +13,7 @@ using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
 using Scoopworks.Game.UI;
 using Scoopworks.Game.UI.Hud;
+using Scoopworks.Game.UI.Shop;
 using Scoopworks.Game.UI.Widgets;
 using Scoopworks.Game.Util;
 
@@ -127,6 +128,10 @@ namespace Scoopworks.Game.Features
         public GameObject? noThanksButton;
         public List<PrizeResult> prizes = new();
 
+        /// <summary>The arrived page's button and the second-spin offer's video button (where a tap goes).</summary>
+        public RectTransform? goButton;
+        public RectTransform? repeatVideoButton;
+
         [NonSerialized] public bool _spinning;
         [NonSerialized] public bool _repeat;
         [NonSerialized] public float _rouletteOffset;
@@ -166,6 +171,32 @@ namespace Scoopworks.Game.Features
 
         /// <summary>Seconds after its start at which the last spin's brake engaged (NaN before any stop).</summary>
         public double LastStopAt => lastStopAt;
+
+        /// <summary>Where taps go, in screen pixels with the origin at the bottom left (zero for a part the panel lacks).</summary>
+        public System.Numerics.Vector2 GoCentre => ShopButton.ScreenCentreOf(goButton);
+
+        public System.Numerics.Vector2 ChatCentre => ShopButton.ScreenCentreOf(characterButton?.Transform as RectTransform);
+
+        public System.Numerics.Vector2 StopCentre => ShopButton.ScreenCentreOf(stopRouletteButton?.Transform as RectTransform);
+
+        public System.Numerics.Vector2 RepeatCentre => ShopButton.ScreenCentreOf(repeatVideoButton);
+
+        public System.Numerics.Vector2 NoThanksCentre => ShopButton.ScreenCentreOf(noThanksButton?.Transform as RectTransform);
+
+        /// <summary>The supervisor can be tapped to go on with the dialogue.</summary>
+        public bool ChatTappable => characterContent != null && characterContent.ActiveInHierarchy && characterButton != null && characterButton.interactable;
+
+        /// <summary>The second-spin offer is up (its video button shows).</summary>
+        public bool RepeatOffered => currentRouletteStep == RouletteSteps.VideoRepeat && !WheelTurning && repeatSpinContent != null && repeatSpinContent.ActiveInHierarchy;
+
+        /// <summary>The stop button shows.</summary>
+        public bool StopShown => stopRouletteButton != null && stopRouletteButton.ActiveInHierarchy;
+
+        /// <summary>The no-thanks button of the second-spin offer shows.</summary>
+        public bool NoThanksShown => noThanksButton != null && noThanksButton.ActiveInHierarchy;
+
+        /// <summary>The arrived page shows.</summary>
+        public bool ArrivedShown => currentPanel == SupervisorPanels.ArrivedPanel && arrivedPanel != null && arrivedPanel.ActiveInHierarchy;
 
         /// <summary>The wheel is turning: spinning freely or slowing down.</summary>
         public bool WheelTurning => spin != null && (_spinning || settling);
