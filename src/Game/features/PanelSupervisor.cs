@@ -93,8 +93,9 @@ namespace Scoopworks.Game.Features
         public Text? accelLabel;
         public Text? visitTimer;
 
-        /// <summary>The party-timer page's picture of the running prize.</summary>
+        /// <summary>The party-timer page's picture and name of the running prize.</summary>
         public Image? visitIcon;
+        public Text? visitLabel;
         [NonSerialized] public bool ready;
         [NonSerialized] public VideoRewardTypes lastVideoRewardType;
 
@@ -740,6 +741,7 @@ namespace Scoopworks.Game.Features
 
         private void ShowVisitIcon(RoulettePrizesInfo.PrizeTypes prize)
         {
+            if (visitLabel != null) visitLabel.Value = Scoopworks.Engine.Localization.Localization.Translate(PrizeTerm(prize));
             if (visitIcon == null) return;
             string name = prize switch
             {
@@ -750,6 +752,14 @@ namespace Scoopworks.Game.Features
             var sprite = Sprites.Get(name);
             if (sprite != null) visitIcon.Sprite = sprite;
         }
+
+        /// <summary>The term naming a timed prize's effect.</summary>
+        public static string PrizeTerm(RoulettePrizesInfo.PrizeTypes prize) => prize switch
+        {
+            RoulettePrizesInfo.PrizeTypes.SpeedBurst => "Supervisor_PrizeSpeedBurst",
+            RoulettePrizesInfo.PrizeTypes.Fail => "Supervisor_PrizeFail",
+            _ => "Supervisor_PrizeBramo",
+        };
 
         private CharacterChatInfo.CharacterChat? Chat(int index)
         {
