@@ -8,6 +8,7 @@ using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Autoplay;
+using Scoopworks.Game.Balance;
 using Scoopworks.Game.Boot;
 
 namespace Scoopworks.Desktop
@@ -35,10 +36,18 @@ namespace Scoopworks.Desktop
                 Console.Out.WriteLine("scoopworks " + VersionText());
                 return 0;
             }
-            string? problem = PathChecks.WritableDirectory(options.DataDir);
+            string? problem;
+            if (options.Content != null && (problem = PathChecks.ContentFolder(options.Content)) != null) return Usage("--content: " + problem);
+            if (options.BalanceReport != null)
+            {
+                if ((problem = PathChecks.WritableDirectory(options.BalanceReport)) != null) return CannotRun("--balance-report: " + problem);
+                return Balance.BalanceReport.Run(options, options.Content ?? FindContentRoot());
+            }
+            problem = PathChecks.WritableDirectory(options.DataDir);
             if (problem != null) return CannotRun("--data-dir: " + problem);
             if (options.StateOut != null && (problem = PathChecks.WritableFile(options.StateOut)) != null) return CannotRun("--state-out: " + problem);
             if (options.Screenshot != null && (problem = PathChecks.WritableFile(options.Screenshot)) != null) return CannotRun("--screenshot: " + problem);
+            if (options.Timeline != null && (problem = PathChecks.WritableFile(options.Timeline)) != null) return CannotRun("--timeline: " + problem);
             if (options.InputFile != null && (problem = PathChecks.ReadableFile(options.InputFile)) != null) return Usage("--input: " + problem);
             return Run(options);
         }
@@ -66,7 +75,7 @@ namespace Scoopworks.Desktop
             {
                 var setup = new SessionSetup
                 {
-                    ContentRoot = FindContentRoot(),
+                    ContentRoot = options.Content ?? FindContentRoot(),
                     DataDirectory = options.DataDir,
                     Clock = new SystemClock(options.ClockOffset),
                     Headless = options.Headless || options.Bench,
@@ -120,9 +129,28 @@ namespace Scoopworks.Desktop
         private static int RunHeadless(SessionSetup setup, RunOptions options)
         {
             using var session = GameSession.Start(setup);
-            HeadlessRunner.Run(session, options.Dt ?? 1f / 60f, options.Frames, options.Seconds);
-            session.Shutdown();
-            return WriteSummary(session, options);
+            TimelineRecorder? recorder = null;
+            if (options.Timeline != null)
+            {
+                try
+                {
+                    recorder = new TimelineRecorder(options.Timeline, options.TimelineEvery, setup.Seed, AutoplayBot.FindIn(session));
+                }
+                catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+                {
+                    return CannotRun("--timeline: the file cannot be written (" + e.Message + ")");
+                }
+                session.World.SetService(recorder);
+            }
+            using (recorder)
+            {
+                HeadlessRunner.Run(session, options.Dt ?? 1f / 60f, options.Frames, options.Seconds, recorder == null ? null : recorder.Observe);
+                recorder?.Finish(session.World.Time.GameTime);
+                session.Shutdown();
+                int code = WriteSummary(session, options);
+                if (recorder?.WriteError != null) return CannotRun("--timeline: the timeline could not be written (" + recorder.WriteError + ")");
+                return code;
+            }
         }
 
         /// <summary>Writes the --state-out summary; a failure is one line and exit code 1.</summary>

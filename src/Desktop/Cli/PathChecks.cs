@@ -60,6 +60,18 @@ namespace Scoopworks.Desktop.Cli
             return null;
         }
 
+        /// <summary>A content folder: an existing folder with the config and scenes folders inside.</summary>
+        public static string? ContentFolder(string dir)
+        {
+            if (File.Exists(dir)) return "'" + dir + "' is a file, not a folder";
+            if (!Directory.Exists(dir)) return "there is no folder '" + dir + "'";
+            foreach (var part in new[] { "config", "scenes" })
+            {
+                if (!Directory.Exists(Path.Combine(dir, part))) return "'" + dir + "' is not a content folder (it has no " + part + " folder)";
+            }
+            return null;
+        }
+
         /// <summary>The nearest existing part of the path when it is a file (nothing can be made below it).</summary>
         private static string? FileAbove(string path)
         {

@@ -46,12 +46,34 @@ namespace Scoopworks.Desktop.Cli
         /// <summary>Start in this scene instead of the splash (development and the render check).</summary>
         public string? Scene { get; private set; }
 
+        /// <summary>Use this content folder instead of the shipped one (a copy with changed tuning).</summary>
+        public string? Content { get; private set; }
+
+        /// <summary>Headless runs: write a timeline of the run to this file.</summary>
+        public string? Timeline { get; private set; }
+
+        /// <summary>Game seconds between two timeline lines.</summary>
+        public double TimelineEvery { get; private set; } = DefaultTimelineEvery;
+
+        /// <summary>Write a balance report into this folder instead of playing.</summary>
+        public string? BalanceReport { get; private set; }
+
+        /// <summary>Game hours each seed of the balance report plays.</summary>
+        public double Hours { get; private set; } = DefaultHours;
+
+        /// <summary>Seeds the balance report plays (1 to N).</summary>
+        public int Seeds { get; private set; } = DefaultSeeds;
+
+        /// <summary>Runs of the balance report at once; null: one per core, at most one per seed.</summary>
+        public int? Jobs { get; private set; }
+
         public bool Help { get; private set; }
 
         public bool Version { get; private set; }
 
         public const string Usage =
 @"Usage: scoopworks [options]
+       scoopworks --balance-report DIR [--hours H] [--seeds N] [--jobs N] [--content DIR]
 
   (no options)        play in a window, saving to the user data directory
   --headless          no window, no GPU, no audio device
@@ -74,6 +96,18 @@ namespace Scoopworks.Desktop.Cli
   --bench-items N     with --bench flow: only N items
   --autoplay          the bot plays: it reads the level through its public queries and steers
                       only with the joystick a person uses (deterministic for a --seed)
+  --content DIR       use this content folder instead of the shipped one (e.g. a copy with
+                      changed tuning)
+  --timeline FILE     headless: write a timeline of the run as CSV (amounts per currency,
+                      what the avatar does, what the bot saves for)
+  --timeline-every S  game seconds between two timeline lines (default 10)
+  --balance-report DIR  the bot plays several seeds of a new game in parallel processes and
+                      writes report.html, milestones.csv and timeline.csv into DIR; exit code 1
+                      when a pacing target (content/config/PacingTargets.json) is missed
+                      by more than its tolerance
+  --hours H           game hours each seed of the report plays (default 2)
+  --seeds N           seeds the report plays, 1 to N (default 8)
+  --jobs N            runs of the report at once (default: one per core, at most N seeds)
   --help              show this text
   --version           print the version
 ";
@@ -87,6 +121,15 @@ namespace Scoopworks.Desktop.Cli
         /// <summary>Shortest and longest fixed frame time.</summary>
         public const double MinDt = 0.0001, MaxDt = 1;
 
+        public const double DefaultTimelineEvery = 10, MinTimelineEvery = 0.1, MaxTimelineEvery = 3600;
+
+        public const double DefaultHours = 2, MinHours = 0.001, MaxHours = MaxSeconds / 3600;
+
+        public const int DefaultSeeds = 8, MaxSeeds = 64, MaxJobs = 64;
+
+        /// <summary>The options a balance report takes besides its folder; any other is refused with it.</summary>
+        private static readonly string[] ReportOptions = { "--balance-report", "--hours", "--seeds", "--jobs", "--content", "--timeline-every", "--dt" };
+
         /// <summary>Largest clock shift either way: a hundred years.</summary>
         public const double MaxClockOffset = 100 * 365.25 * 86_400;
 
@@ -97,9 +140,11 @@ namespace Scoopworks.Desktop.Cli
         public static RunOptions Parse(IReadOnlyList<string> args)
         {
             var o = new RunOptions();
+            var given = new List<string>();
             for (int i = 0; i < args.Count; i++)
             {
                 string a = args[i];
+                if (a.StartsWith("--", StringComparison.Ordinal) && !given.Contains(a)) given.Add(a);
                 string Next()
                 {
                     if (i + 1 >= args.Count) throw new ArgumentException(a + ": needs a value");
@@ -130,11 +175,19 @@ namespace Scoopworks.Desktop.Cli
                     case "--bench-items": o.BenchItems = (int)Number(a, Next(), 1, 1_000_000, whole: true); break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--scene": o.Scene = Next(); break;
+                    case "--content": o.Content = FullPath(a, Next()); break;
+                    case "--timeline": o.Timeline = FullPath(a, Next()); break;
+                    case "--timeline-every": o.TimelineEvery = Number(a, Next(), MinTimelineEvery, MaxTimelineEvery, whole: false); break;
+                    case "--balance-report": o.BalanceReport = FullPath(a, Next()); break;
+                    case "--hours": o.Hours = Number(a, Next(), MinHours, MaxHours, whole: false); break;
+                    case "--seeds": o.Seeds = (int)Number(a, Next(), 1, MaxSeeds, whole: true); break;
+                    case "--jobs": o.Jobs = (int)Number(a, Next(), 1, MaxJobs, whole: true); break;
                     case "--help": case "-h": o.Help = true; break;
                     case "--version": o.Version = true; break;
                     default: throw new ArgumentException(a + ": unknown option" + (a.StartsWith('-') ? string.Empty : " (options start with --)"));
                 }
             }
+            CheckCombinations(o, given);
             // A run must be able to end: --seconds at a fixed --dt takes seconds / dt frames.
             if (o.Seconds.HasValue && o.Dt.HasValue && o.Seconds.Value / o.Dt.Value > MaxFrames)
             {
@@ -142,6 +195,32 @@ namespace Scoopworks.Desktop.Cli
                     $"--seconds: {o.Seconds.Value} s at --dt {o.Dt.Value} would take {o.Seconds.Value / o.Dt.Value:0} frames, more than {MaxFrames}"));
             }
             return o;
+        }
+
+        /// <summary>Options that only mean something beside another, and the balance report, which starts runs of its own.</summary>
+        private static void CheckCombinations(RunOptions o, List<string> given)
+        {
+            if (o.BalanceReport != null)
+            {
+                foreach (var g in given)
+                {
+                    if (Array.IndexOf(ReportOptions, g) < 0 && g != "--help" && g != "--version")
+                        throw new ArgumentException("--balance-report: cannot be combined with " + g + " (the report starts runs of its own)");
+                }
+                if (o.Dt.HasValue && o.Hours * 3600 / o.Dt.Value > MaxFrames)
+                {
+                    throw new ArgumentException(string.Create(CultureInfo.InvariantCulture,
+                        $"--hours: {o.Hours} h at --dt {o.Dt.Value} would take {o.Hours * 3600 / o.Dt.Value:0} frames, more than {MaxFrames}"));
+                }
+                return;
+            }
+            foreach (var only in new[] { "--hours", "--seeds", "--jobs" })
+            {
+                if (given.Contains(only)) throw new ArgumentException(only + ": only used with --balance-report");
+            }
+            if (o.Timeline != null && !o.Headless) throw new ArgumentException("--timeline: needs --headless");
+            if (o.Timeline != null && o.Bench) throw new ArgumentException("--timeline: cannot be combined with --bench");
+            if (given.Contains("--timeline-every") && o.Timeline == null) throw new ArgumentException("--timeline-every: only used with --timeline or --balance-report");
         }
 
         /// <summary>A number within [min, max]; "whole" also refuses a fraction. Infinity, NaN and text are refused.</summary>

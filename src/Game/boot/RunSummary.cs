@@ -5,6 +5,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Scenes;
 using Scoopworks.Game.Autoplay;
+using Scoopworks.Game.Balance;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
@@ -52,6 +53,7 @@ namespace Scoopworks.Game.Boot
             AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
             Features.FeaturesSummary.Write(w, world);
             Features.EventsSummary.Write(w, world);
+            TimelineSummary.Write(w, TimelineRecorder.FindIn(session));
 
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);

@@ -39,7 +39,17 @@ namespace Scoopworks.Game.Tests.Render
         public static (int exitCode, string stderr) RunDll(string dll, int timeoutSeconds, params string[] args) =>
             Run(dll, false, timeoutSeconds, args);
 
+        /// <summary>Runs the game headless; returns exit code, stdout and stderr apart.</summary>
+        public static (int exitCode, string stdout, string stderr) RunWithOutput(int timeoutSeconds, params string[] args) =>
+            RunCore(ExecutableDll(), false, timeoutSeconds, args);
+
         private static (int exitCode, string stderr) Run(string dll, bool window, int timeoutSeconds, string[] args)
+        {
+            var (code, stdout, stderr) = RunCore(dll, window, timeoutSeconds, args);
+            return (code, stderr + stdout);
+        }
+
+        private static (int exitCode, string stdout, string stderr) RunCore(string dll, bool window, int timeoutSeconds, string[] args)
         {
             var psi = new ProcessStartInfo
             {
@@ -71,7 +81,7 @@ namespace Scoopworks.Game.Tests.Render
                 throw new TimeoutException("the game did not exit within " + timeoutSeconds + " s");
             }
             p.WaitForExit();
-            return (p.ExitCode, err.Result + outText.Result);
+            return (p.ExitCode, outText.Result, err.Result);
         }
     }
 }
