@@ -67,6 +67,8 @@ namespace Scoopworks.Game.Autoplay
         private LevelManager? level;
         private bool failed;
         private ShopStep shopStep;
+        private readonly EventsHand events = new();
+        private bool mealStarted;
         private double nextTap;
         private bool boughtThisVisit;
         private ShopUpgrade? buying;
@@ -162,6 +164,15 @@ namespace Scoopworks.Game.Autoplay
             this.level = level;
             view.Refresh(level, player);
             watcher.Observe(view, now);
+            if (EventsHand.SupervisorUp())
+            {
+                // The supervisor holds the avatar: the walk stops (the finger lifts before any tap), and the errand is
+                // looked at again afterwards.
+                driver.Stop();
+                phase = Phase.Choose;
+                events.Supervisor(finger, Milestones, now);
+                return;
+            }
 
             switch (phase)
             {
@@ -247,6 +258,7 @@ namespace Scoopworks.Game.Autoplay
             phase = Phase.Stay;
             phaseStart = now;
             shopStep = ShopStep.Opening;
+            mealStarted = false;
             boughtThisVisit = false;
             buying = null;
             lastProgress = now;
@@ -261,6 +273,13 @@ namespace Scoopworks.Game.Autoplay
             if (goal.Kind == GoalKind.Shop)
             {
                 Shop(site, now);
+                return;
+            }
+            if (goal.Kind == GoalKind.Chef)
+            {
+                bool justArrived = !mealStarted;
+                mealStarted = true;
+                if (events.Meal(finger, Milestones, now, justArrived)) phase = Phase.Choose;
                 return;
             }
             int mark = Mark();
@@ -393,6 +412,7 @@ namespace Scoopworks.Game.Autoplay
                 GoalKind.Deposit => site.Free > 0 && view.Carry.Carried(goal.Coin) > 0,
                 GoalKind.Pay => site.RemainingTotal > 0 && CarriesAnythingFor(site),
                 GoalKind.Shop => site.Wanted != null,
+                GoalKind.Chef => site.Count > 0,
                 _ => true,
             };
         }

@@ -20,5 +20,7 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>Open the shop and buy the upgrade the shop site wants.</summary>
         Shop = 5,
+        /// <summary>Take the chef's meal: stand on its station, watch the video the offer asks for, close the page.</summary>
+        Chef = 6,
     }
 }

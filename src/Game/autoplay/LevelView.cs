@@ -7,6 +7,7 @@ using Scoopworks.Engine.Physics;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Features;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Stations;
 using Scoopworks.Game.UI.Shop;
@@ -16,7 +17,7 @@ namespace Scoopworks.Game.Autoplay
     /// <summary>
     /// The level as the bot sees it, read only through public queries: the storages (the starting pile, the stations'
     /// outputs, the warehouse), the machines' sinks, every pay spot (areas, station slots, upgrades, museum pieces)
-    /// and the shop spot as <see cref="Site"/>s; what the avatar carries; how fast the open machines make each currency; and the counts
+    /// the shop spot and the chef's station as <see cref="Site"/>s; what the avatar carries; how fast the open machines make each currency; and the counts
     /// the milestones follow. The sites are listed once per level and their numbers refreshed every frame, without
     /// allocating.
     /// </summary>
@@ -227,6 +228,8 @@ namespace Scoopworks.Game.Autoplay
                 Add(SiteKind.Shop, "shop", shop);
                 break;
             }
+            var chefStation = level.activateChefMenu != null ? level.activateChefMenu.GameObject.GetComponent<ActivateChefMenu>() : null;
+            if (chefStation != null) Add(SiteKind.Chef, "chef", chefStation);
         }
 
         private void AddStorage(Storage? storage, string label)
@@ -269,6 +272,14 @@ namespace Scoopworks.Game.Autoplay
                 case Consumer spot:
                     site.Open = spot.IsPayable;
                     foreach (var c in Coins) site.SetRemaining(c, spot.RemainingAmount(c));
+                    break;
+                case ActivateChefMenu chefStation:
+                    // Open while the chef stands at the pot with a meal not yet served and the offer not on screen.
+                    var chef = GameDirector.instance?.chef;
+                    var record = PlayerDirector.instance?.chefData;
+                    bool offered = chef != null && !chef.IsDestroyed && chef.State == Chef.ChefState.AtPot && record != null && !record.isCooking;
+                    site.Open = chefStation.IsActiveAndEnabled && chefStation.active && !(PanelChef.IsIntantiate() && PanelChef.instance.isShowing);
+                    site.Count = offered ? 1 : 0;
                     break;
                 case ActivateShopMenu shop:
                     var panel = PanelShop.Existing;

@@ -41,5 +41,11 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>"rating answered": the bot answered the rating prompt and claimed its reward.</summary>
         RatingAnswered = 10,
+
+        /// <summary>"roulette &lt;id&gt;": a spin of the supervisor's wheel paid a prize (its kind, or the currency of a load).</summary>
+        Roulette = 11,
+
+        /// <summary>"chef meal &lt;Currency&gt;": a meal from the chef speeds up a currency's machines.</summary>
+        ChefMeal = 12,
     }
 }

@@ -23,6 +23,8 @@ namespace Scoopworks.Game.Autoplay
             "expedition sent",          // ExpeditionSent
             "tutorial done as {id}",    // TutorialDone
             "rating answered",          // RatingAnswered
+            "roulette {id}",            // Roulette
+            "chef meal {c}",            // ChefMeal
         };
 
         /// <summary>Number of kinds with a pattern.</summary>

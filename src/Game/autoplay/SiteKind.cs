@@ -14,5 +14,7 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>The shop spot: standing on it opens the shop.</summary>
         Shop = 3,
+        /// <summary>The chef's station by the pot: open while the chef waits there with a meal on offer.</summary>
+        Chef = 4,
     }
 }

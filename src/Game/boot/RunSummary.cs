@@ -52,6 +52,7 @@ namespace Scoopworks.Game.Boot
             EconomySummary.Write(w);
             AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
             Features.FeaturesSummary.Write(w, world);
+            Features.EventsSummary.Write(w, world);
             TimelineSummary.Write(w, TimelineRecorder.FindIn(session));
             WriteSettings(w);
 

@@ -52,12 +52,12 @@ namespace Scoopworks.Game.Core
 
         public StartGameDirector? startGameDirector;
 
-        public Transform? supervisor;
-        public Transform? chef;
-        public Transform? activateChefMenu;
+        public Features.Supervisor? supervisor;
+        public Features.Chef? chef;
+        public Features.ActivateChefMenu? activateChefMenu;
         public Transform? resourceSpawner;
         public Features.ExpeditionManager? expeditionManager;
-        public Transform? chefManager;
+        public Features.ChefManager? chefManager;
         public TouchManager? touchManager;
 
         /// <summary>How many times the level was set up in this process.</summary>
@@ -95,10 +95,15 @@ namespace Scoopworks.Game.Core
             listenedPlayer = null;
         }
 
-        /// <summary>The player's first press clears the swipe hint.</summary>
+        /// <summary>Seconds after the first press of a level start before the supervisor's panel is set up.</summary>
+        public const float SupervisorSetupDelay = 0.5f;
+
+        /// <summary>The player's first press after the start sequence clears the swipe hint and sets the supervisor's panel up.</summary>
         private void OnPlayerPressed()
         {
-            if (showingHandTutorial) HideHandTutorial();
+            if (!showingHandTutorial) return;
+            HideHandTutorial();
+            (MenuDirector.instance?.panelSupervisor as Features.PanelSupervisor)?.Setup(SupervisorSetupDelay);
         }
 
         protected override void OnDestroy()
@@ -130,6 +135,9 @@ namespace Scoopworks.Game.Core
             if (level == null) throw new InvalidOperationException("GameDirector: no level at idLevel " + idLevel + " (" + listLevels.Count + " levels).");
             level.Setup();
             expeditionManager?.Setup();
+            // The visit's and the chef's production factors follow their saved records.
+            Stations.ProductionFactors.Visit = Features.VisitProductionFactor.Shared;
+            chefManager?.Setup();
 
             SetupPlayers(level);
             startGameDirector?.Setup();

@@ -74,6 +74,7 @@ namespace Scoopworks.Game.Persistence
             data.supervisorLastTime = director.supervisorData.lastTime;
             data.supervisorPrizeType = director.supervisorData.prizeType;
             data.supervisorVisitDuration = director.supervisorData.visitDuration;
+            data.supervisorRoulettePending = director.supervisorData.roulettePending;
             data.chefLastTime = director.chefData.lastTime;
             data.chefIsCooking = director.chefData.isCooking;
             data.chefCurrentStation = director.chefData.currentStation;
@@ -102,6 +103,7 @@ namespace Scoopworks.Game.Persistence
             director.supervisorData.lastTime = data.supervisorLastTime ?? string.Empty;
             director.supervisorData.prizeType = data.supervisorPrizeType;
             director.supervisorData.visitDuration = data.supervisorVisitDuration;
+            director.supervisorData.roulettePending = data.supervisorRoulettePending;
             director.chefData.lastTime = data.chefLastTime ?? string.Empty;
             director.chefData.isCooking = data.chefIsCooking;
             director.chefData.currentStation = data.chefCurrentStation;
@@ -189,6 +191,9 @@ namespace Scoopworks.Game.Persistence
             public string supervisorLastTime = string.Empty;
             public int supervisorPrizeType;
             public int supervisorVisitDuration;
+
+            /// <summary>The visit's roulette had not paid its first prize when the record was saved (absent in older records: false).</summary>
+            public bool supervisorRoulettePending;
             public string chefLastTime = string.Empty;
             public bool chefIsCooking;
             public CoinType chefCurrentStation;
