@@ -8,6 +8,7 @@ using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Input;
 using Scoopworks.Engine.Timing;
 using Scoopworks.Game.Autoplay;
+using Scoopworks.Game.Balance;
 using Scoopworks.Game.Boot;
 
 namespace Scoopworks.Desktop
@@ -35,11 +36,21 @@ namespace Scoopworks.Desktop
                 Console.Out.WriteLine("scoopworks " + VersionText());
                 return 0;
             }
-            string? problem = PathChecks.WritableDirectory(options.DataDir);
+            string? problem;
+            if (options.Content != null && (problem = PathChecks.ContentFolder(options.Content)) != null) return Usage("--content: " + problem);
+            if (options.BalanceReport != null)
+            {
+                if ((problem = PathChecks.WritableDirectory(options.BalanceReport)) != null) return CannotRun("--balance-report: " + problem);
+                return Balance.BalanceReport.Run(options, options.Content ?? FindContentRoot());
+            }
+            problem = PathChecks.WritableDirectory(options.DataDir);
             if (problem != null) return CannotRun("--data-dir: " + problem);
             if (options.StateOut != null && (problem = PathChecks.WritableFile(options.StateOut)) != null) return CannotRun("--state-out: " + problem);
             if (options.Screenshot != null && (problem = PathChecks.WritableFile(options.Screenshot)) != null) return CannotRun("--screenshot: " + problem);
+            if (options.Timeline != null && (problem = PathChecks.WritableFile(options.Timeline)) != null) return CannotRun("--timeline: " + problem);
             if (options.InputFile != null && (problem = PathChecks.ReadableFile(options.InputFile)) != null) return Usage("--input: " + problem);
+            if (options.Record != null && (problem = PathChecks.WritableFile(options.Record)) != null) return CannotRun("--record: " + problem);
+            if (options.Record != null && options.InputFile != null && PathChecks.SameFile(options.Record, options.InputFile)) return Usage("--record: the recording would overwrite the --input file");
             return Run(options);
         }
 
@@ -66,10 +77,11 @@ namespace Scoopworks.Desktop
             {
                 var setup = new SessionSetup
                 {
-                    ContentRoot = FindContentRoot(),
+                    ContentRoot = options.Content ?? FindContentRoot(),
                     DataDirectory = options.DataDir,
                     Clock = new SystemClock(options.ClockOffset),
                     Headless = options.Headless || options.Bench,
+                    SkipTutorial = options.NoTutorial,
                 };
                 if (options.Seed.HasValue) setup.Seed = options.Seed.Value;
                 if (options.Scene != null)
@@ -81,11 +93,13 @@ namespace Scoopworks.Desktop
                     }
                     setup.FirstScene = options.Scene;
                 }
+                ScriptedInput? script = null;
                 if (options.InputFile != null)
                 {
                     try
                     {
-                        setup.InputSources.Add(ScriptedInput.Load(options.InputFile));
+                        script = ScriptedInput.Load(options.InputFile);
+                        setup.InputSources.Add(script);
                     }
                     catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
                     {
@@ -95,10 +109,21 @@ namespace Scoopworks.Desktop
                 if (options.Autoplay) setup.InputSources.Add(new AutoplayBot(setup.Seed));
                 Scoopworks.Engine.Core.Application.Version = VersionText();
 
+                // A recorded session plays again from its seed and clock, one recorded frame after another.
+                if (script != null && !options.Seed.HasValue && script.Seed.HasValue) setup.Seed = script.Seed.Value;
+                using var track = MakeTrack(options, script, setup);
+                if (track.Clock != null) setup.Clock = track.Clock;
+                int? replayWidth = null, replayHeight = null;
+                if (script != null && script.IsRecording && script.Frames[0].Width > 0)
+                {
+                    replayWidth = script.Frames[0].Width;
+                    replayHeight = script.Frames[0].Height;
+                }
+
                 int code;
                 if (options.Bench) code = options.BenchMode == "flow" ? FlowBench.Run(setup, options) : Bench.Run(setup, options);
-                else if (setup.Headless) code = RunHeadless(setup, options);
-                else code = WindowHost.Run(setup, options);
+                else if (setup.Headless) code = RunHeadless(setup, options, track, replayWidth, replayHeight);
+                else code = WindowHost.Run(setup, options, track, replayWidth, replayHeight);
                 // A content file that could not be used stopped the run; its message is logged already.
                 return Scoopworks.Engine.Core.Application.FailureMessage != null ? 1 : code;
             }
@@ -117,12 +142,40 @@ namespace Scoopworks.Desktop
             }
         }
 
-        private static int RunHeadless(SessionSetup setup, RunOptions options)
+        private static SessionTrack MakeTrack(RunOptions options, ScriptedInput? script, SessionSetup setup)
         {
+            if (script != null && script.IsRecording) return SessionTrack.Replaying(script, options.ClockOffset);
+            if (options.Record != null) return SessionTrack.Recording(options.Record, setup.Clock.UtcNow, setup.Seed);
+            return SessionTrack.None;
+        }
+
+        private static int RunHeadless(SessionSetup setup, RunOptions options, SessionTrack track, int? width, int? height)
+        {
+            if (width.HasValue && height.HasValue) Scoopworks.Engine.Platform.Screen.SetSize(width.Value, height.Value);
+            if (track.Recorder != null) setup.InputSources.Add(track.Recorder);
             using var session = GameSession.Start(setup);
-            HeadlessRunner.Run(session, options.Dt ?? 1f / 60f, options.Frames, options.Seconds);
-            session.Shutdown();
-            return WriteSummary(session, options);
+            TimelineRecorder? recorder = null;
+            if (options.Timeline != null)
+            {
+                try
+                {
+                    recorder = new TimelineRecorder(options.Timeline, options.TimelineEvery, setup.Seed, AutoplayBot.FindIn(session));
+                }
+                catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
+                {
+                    return CannotRun("--timeline: the file cannot be written (" + e.Message + ")");
+                }
+                session.World.SetService(recorder);
+            }
+            using (recorder)
+            {
+                HeadlessRunner.Run(session, options.Dt ?? 1f / 60f, options.Frames, options.Seconds, track, recorder == null ? null : recorder.Observe);
+                recorder?.Finish(session.World.Time.GameTime);
+                session.Shutdown();
+                int code = WriteSummary(session, options);
+                if (recorder?.WriteError != null) return CannotRun("--timeline: the timeline could not be written (" + recorder.WriteError + ")");
+                return code;
+            }
         }
 
         /// <summary>Writes the --state-out summary; a failure is one line and exit code 1.</summary>

@@ -9,7 +9,11 @@ using Scoopworks.Game.Services;
 
 namespace Scoopworks.Game.Tests
 {
-    /// <summary>The real game from the repository's content/, headless, stepped at a fixed 1/60 s with a manual clock.</summary>
+    /// <summary>
+    /// The real game from the repository's content/, headless, stepped at a fixed 1/60 s with a manual clock. A new game
+    /// skips the opening dialogue unless <c>skipTutorial</c> is false (as with --no-tutorial), so tests that play the
+    /// level are not stopped by it; the tutorial's own tests turn it on.
+    /// </summary>
     public sealed class HeadlessGame : IDisposable
     {
         public const float Dt = 1f / 60f;
@@ -18,11 +22,13 @@ namespace Scoopworks.Game.Tests
         public static readonly DateTime DefaultStart = new(2026, 6, 1, 9, 0, 0, DateTimeKind.Utc);
 
         public HeadlessGame(IPreferenceStore? store = null, IAdMediationService? ads = null, string firstScene = SplashDirector.SplashScene,
-            string? script = null, IInputSource? input = null, DateTime? start = null, INotificationService? notifications = null)
+            string? script = null, IInputSource? input = null, DateTime? start = null, INotificationService? notifications = null,
+            bool skipTutorial = true)
         {
             Clock = new ManualClock(start ?? DefaultStart);
             Store = store ?? new MemoryPreferenceStore();
             Analytics = new LocalAnalyticsLog(null, Clock);
+            Links = new LoggedUrlOpener();
             var setup = new SessionSetup
             {
                 ContentRoot = ContentRoot,
@@ -33,6 +39,8 @@ namespace Scoopworks.Game.Tests
                 Analytics = Analytics,
                 Notifications = notifications,
                 FirstScene = firstScene,
+                SkipTutorial = skipTutorial,
+                UrlOpener = Links,
             };
             if (script != null) setup.InputSources.Add(ScriptedInput.Parse(script));
             if (input != null) setup.InputSources.Add(input);
@@ -48,6 +56,9 @@ namespace Scoopworks.Game.Tests
         public IPreferenceStore Store { get; }
 
         public LocalAnalyticsLog Analytics { get; }
+
+        /// <summary>The web links the game asked to open (none is opened).</summary>
+        public LoggedUrlOpener Links { get; }
 
         public void Step(int frames = 1)
         {

@@ -89,6 +89,11 @@ namespace Scoopworks.Tools.SpriteAtlas
                 Sliced("TabSelected", 128, 96, ShapeArt.TabSelected, 44f, 8f, 44f, 44f),
                 Sliced("BarBack", 112, 60, ShapeArt.BarBack, 28f, 28f, 28f, 28f),
                 Sliced("BarFill", 96, 52, ShapeArt.BarFill, 26f, 24f, 26f, 24f),
+                Sliced("ShopPanel_Container_Player", 128, 128, ShopArt.ContainerPlayer, 48f, 56f, 48f, 48f),
+                Sliced("ShopPanel_Container_Assistant", 128, 128, ShopArt.ContainerAssistant, 48f, 56f, 48f, 48f),
+                IconEntry("Segway", ShopArt.Segway),
+                IconEntry("Speed", ShopArt.Speed),
+                IconEntry("Backpack", ShopArt.Backpack),
             };
             return list;
         }

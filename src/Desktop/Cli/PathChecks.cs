@@ -44,6 +44,10 @@ namespace Scoopworks.Desktop.Cli
             return null;
         }
 
+        /// <summary>True when both paths name the same file (as far as the paths tell).</summary>
+        public static bool SameFile(string a, string b) =>
+            string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase);
+
         /// <summary>An existing file the game can read.</summary>
         public static string? ReadableFile(string file)
         {
@@ -56,6 +60,18 @@ namespace Scoopworks.Desktop.Cli
             catch (Exception e) when (e is IOException || e is UnauthorizedAccessException)
             {
                 return "'" + file + "' cannot be read (" + e.Message + ")";
+            }
+            return null;
+        }
+
+        /// <summary>A content folder: an existing folder with the config and scenes folders inside.</summary>
+        public static string? ContentFolder(string dir)
+        {
+            if (File.Exists(dir)) return "'" + dir + "' is a file, not a folder";
+            if (!Directory.Exists(dir)) return "there is no folder '" + dir + "'";
+            foreach (var part in new[] { "config", "scenes" })
+            {
+                if (!Directory.Exists(Path.Combine(dir, part))) return "'" + dir + "' is not a content folder (it has no " + part + " folder)";
             }
             return null;
         }

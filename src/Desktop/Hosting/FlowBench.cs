@@ -6,6 +6,7 @@ using System.IO;
 using Scoopworks.Desktop.Cli;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Rendering;
+using Scoopworks.Engine.Storage;
 using Scoopworks.Game.Boot;
 using Scoopworks.Game.Economy;
 
@@ -15,8 +16,8 @@ namespace Scoopworks.Desktop.Hosting
     /// --bench flow: the game scene with items hopping between its stacks all the time. It first fills one
     /// stack with 5000 items and times it, then, for each item count, spreads that many items over the level's
     /// stacks and keeps every item hopping (one hop per item about every half second: pop the top of one stack,
-    /// fly it onto another), measuring frame cost and bytes per frame as the game runs (stations and the save
-    /// checks included), the bytes the hops themselves allocate, and the same with render collection.
+    /// fly it onto another), measuring frame cost and bytes per frame as the game runs (stations, the HUD's counters and
+    /// the save checks included), the bytes the hops themselves allocate, and the same with render collection.
     /// </summary>
     public static class FlowBench
     {
@@ -24,6 +25,9 @@ namespace Scoopworks.Desktop.Hosting
 
         /// <summary>How long an item rests between hops, on average, in frames.</summary>
         public const int FramesPerHop = 30;
+
+        /// <summary>Frames the flow runs before it is measured, per item count.</summary>
+        public const int SettleFrames = 40 * FramesPerHop;
 
         private static readonly int[] DefaultCounts = { 10, 100, 1000, 5000 };
         private static readonly CoinType[] Currencies = { CoinType.IceCream, CoinType.Money, CoinType.Gems };
@@ -41,7 +45,11 @@ namespace Scoopworks.Desktop.Hosting
             for (int i = 0; i < 120; i++) session.Step(dt);
 
             var stacks = FindStacks(session.World);
-            output.WriteLine(string.Format(ci, "stacks in the level:    {0}", stacks.Count));
+            var counters = new List<Scoopworks.Game.UI.Hud.PanelResources>();
+            session.World.CollectComponentsInto(counters, false);
+            bool countersOn = counters.Count > 0 && counters[0].IsActiveAndEnabled;
+            output.WriteLine(string.Format(ci, "stacks in the level:    {0} (the avatar's among them; the HUD's counters {1})",
+                stacks.Count, countersOn ? "count what it carries" : "are off"));
             if (stacks.Count < 2)
             {
                 output.WriteLine("flow bench: the level has fewer than two stacks to move items between");
@@ -52,9 +60,9 @@ namespace Scoopworks.Desktop.Hosting
 
             Fill(session, stacks, output);
 
-            MeasureSave(output);
+            MeasureSave(session, output);
             var counts = options.BenchItems.HasValue ? new[] { options.BenchItems.Value } : DefaultCounts;
-            output.WriteLine("items  hops/frame  frame ms  B/frame  B/hop   shown | +render ms  B/frame  draws");
+            output.WriteLine("items  hops/frame  frame ms  B/frame  B/hop   shown  writes | +render ms  B/frame  draws");
             var pipeline = new RenderPipeline();
             var backend = new RecordingRenderBackend { KeepRecords = false };
             using var sampler = AllocationSampler.Requested ? new AllocationSampler() : null;
@@ -62,8 +70,9 @@ namespace Scoopworks.Desktop.Hosting
             {
                 var flow = new Flow(stacks, counts[c]);
                 flow.Seed();
-                // Settle: every item's first hops, lists and pools grown.
-                for (int i = 0; i < 4 * FramesPerHop; i++) { flow.Hop(); session.Step(dt); }
+                // Settle: every item's first hops, lists and pools grown to what the flow needs at most (the stacks'
+                // heights and the tweens in flight wander, so their highest marks take a while to be reached).
+                for (int i = 0; i < SettleFrames; i++) { flow.Hop(); session.Step(dt); }
 
                 sampler?.Start();
                 var plain = Measure(session, flow, dt, frames, null, null);
@@ -71,8 +80,8 @@ namespace Scoopworks.Desktop.Hosting
                 var drawn = Measure(session, flow, dt, frames, pipeline, backend);
                 sampler?.Stop();
                 int shown = RenderRegistry.For(session.World).RendererCount;
-                output.WriteLine(string.Format(ci, "{0,5}  {1,10:F1}  {2,8:F4}  {3,7:F1}  {4,5:F2}  {5,6} | {6,10:F4}  {7,7:F1}  {8,5}",
-                    counts[c], flow.HopsPerFrame, plain.Ms, plain.Bytes, plain.HopBytes / flow.HopsPerFrame, shown,
+                output.WriteLine(string.Format(ci, "{0,5}  {1,10:F1}  {2,8:F4}  {3,7:F1}  {4,5:F2}  {5,6}  {6,6} | {7,10:F4}  {8,7:F1}  {9,5}",
+                    counts[c], flow.HopsPerFrame, plain.Ms, plain.Bytes, plain.HopBytes / flow.HopsPerFrame, shown, plain.Writes,
                     drawn.Ms, drawn.Bytes, pipeline.LastDrawCount));
                 flow.Clear();
             }
@@ -85,15 +94,18 @@ namespace Scoopworks.Desktop.Hosting
         }
 
         /// <summary>
-        /// Every active stack of the level: storages, sinks, pay spots. Not a character's: what the avatar carries
-        /// drives the HUD's counters, which count and punch on every change, and would measure the HUD instead.
+        /// Every active stack of the level: storages, sinks, pay spots, and what the avatar carries (so the HUD's counters
+        /// count and punch on every change of it). Not an assistant's or another character's: their own errands would
+        /// take part in the flow.
         /// </summary>
         private static List<PhysicalCurrencyManager> FindStacks(World world)
         {
             var all = new List<PhysicalCurrencyManager>();
             world.CollectComponentsInto(all, false);
-            all.RemoveAll(s => s.GetComponentInParent<Scoopworks.Game.Characters.Character>() != null
-                || s.GetComponentInParent<Scoopworks.Game.Characters.PlayerManager>() != null);
+            var avatar = Scoopworks.Game.Characters.PlayerManager.Main?.physicalCurrencyManager;
+            all.RemoveAll(s => !ReferenceEquals(s, avatar)
+                && (s.GetComponentInParent<Scoopworks.Game.Characters.Character>() != null
+                    || s.GetComponentInParent<Scoopworks.Game.Characters.PlayerManager>() != null));
             return all;
         }
 
@@ -159,30 +171,81 @@ namespace Scoopworks.Desktop.Hosting
 
         /// <summary>
         /// Every change of a stack asks for a save, and the one-second save check writes the player record: what one
-        /// write allocates, so the bytes per frame above can be told apart from the flow's own.
+        /// save allocates when the record has changed (an item moved onto an area's storage or off it), file write
+        /// included, and what the file write alone allocates.
         /// </summary>
-        private static void MeasureSave(TextWriter output)
+        private static void MeasureSave(GameSession session, TextWriter output)
         {
+            var ci = CultureInfo.InvariantCulture;
             var director = Scoopworks.Game.Persistence.PlayerDirector.instance;
-            if (director == null) return;
-            director.SavePlayer(true);
-            GC.Collect();
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var areas = new List<Scoopworks.Game.Stations.StorageStation>();
+            session.World.CollectComponentsInto(areas, true);
+            PhysicalCurrencyManager? storage = null;
+            for (int i = 0; i < areas.Count && storage == null; i++) storage = areas[i].physicalCurrencyManager;
+            var item = PhysicalCurrency.Create(CoinType.IceCream);
+            if (director == null || storage == null || item == null)
+            {
+                output.WriteLine("flow bench: no player record or no area storage to measure a save with");
+                return;
+            }
+            var file = session.Store as FilePreferenceStore;
+            const int warm = 4;
             const int saves = 20;
-            for (int i = 0; i < saves; i++) director.SavePlayer(true);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "one save of the player record (at most one a second while stacks change): {0:F0} bytes, {1:F1} per frame at 60 fps",
-                (double)allocated / saves, (double)allocated / saves / 60.0));
+            long allocated = 0;
+            int written = 0;
+            for (int i = 0; i < warm + saves; i++)
+            {
+                // The record changes between saves: one item more on the storage every other time (the top one goes
+                // again, which need not be the one that came: a stack keeps its currencies together).
+                if (i % 2 == 0) storage.Push(item, false);
+                else item = storage.Pop() ?? item;
+                int writes = file?.WriteCount ?? 0;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                director.SavePlayer(true);
+                if (i < warm) continue;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                if ((file?.WriteCount ?? 0) > writes) written++;
+            }
+            item.Release();
+            director.SavePlayer(true);
+            output.WriteLine(string.Format(ci,
+                "one save of a changed player record (at most one a second while stacks change): {0:F0} bytes ({1} of {2} wrote the file)",
+                (double)allocated / saves, file != null ? written : 0, saves));
+            if (file == null) return;
+
+            // The file write alone: the store's Save with one value changed before each (the save time, set right back).
+            long writeBytes = 0;
+            for (int i = 0; i < warm + saves; i++)
+            {
+                session.Store.SetUtf8String(Scoopworks.Game.Persistence.DataManager.SavedAtKey, i % 2 == 0 ? "0"u8 : "1"u8);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                file.Save();
+                if (i >= warm) writeBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            director.SavePlayer(true);
+            output.WriteLine(string.Format(ci, "of which the file write (the file handle the system gives for it): {0:F0} bytes", (double)writeBytes / saves));
         }
 
-        /// <summary>Frame cost and bytes per frame over <paramref name="frames"/> frames, and the bytes the hops themselves allocated.</summary>
-        private static (double Ms, double Bytes, double HopBytes) Measure(
+        /// <summary>
+        /// Frame cost and bytes per frame over <paramref name="frames"/> frames, the bytes the hops themselves allocated, and
+        /// how many times the preferences file was written (each write allocates its file handle, see the save figures).
+        /// </summary>
+        private static (double Ms, double Bytes, double HopBytes, int Writes) Measure(
             GameSession session, Flow flow, float dt, int frames, RenderPipeline? pipeline, RecordingRenderBackend? backend)
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            // A forced collection lets the runtime trim its shared array pools, which the next file write refills
+            // (a few hundred bytes once): a second of frames runs first, so the measure starts as a running game does.
+            for (int i = 0; i < 60; i++)
+            {
+                flow.Hop();
+                session.Step(dt);
+                if (pipeline != null) pipeline.Render(session.World, backend!);
+            }
             long hopBytes = 0;
+            var file = session.Store as FilePreferenceStore;
+            int writes = file?.WriteCount ?? 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
@@ -195,7 +258,8 @@ namespace Scoopworks.Desktop.Hosting
             }
             sw.Stop();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            return (sw.Elapsed.TotalMilliseconds / frames, (double)allocated / frames, (double)hopBytes / frames);
+            writes = (file?.WriteCount ?? 0) - writes;
+            return (sw.Elapsed.TotalMilliseconds / frames, (double)allocated / frames, (double)hopBytes / frames, writes);
         }
 
         private readonly record struct StorageRecord(List<CoinType> Types, int VisualLimit);

@@ -79,7 +79,6 @@ namespace Scoopworks.Engine.Assets
 
         private static (ConfigAsset, bool) Read(Type type, string name, string full, string display)
         {
-            if (type.IsAbstract) throw new ContentException(ContentPath.Error(display, name, "(type)", "cannot create the abstract type " + type.Name));
             using var doc = ContentJson.ParseFile(full);
             var errors = new ContentErrors(display, name);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
@@ -87,6 +86,9 @@ namespace Scoopworks.Engine.Assets
                 errors.Add("(file)", "expected an object of " + type.Name + " fields, got " + ContentJson.KindOf(doc.RootElement));
                 errors.ThrowIfAny();
             }
+            type = ConcreteType(type, doc.RootElement, errors);
+            errors.ThrowIfAny();
+            if (type.IsAbstract) throw new ContentException(ContentPath.Error(display, name, "(type)", "cannot create the abstract type " + type.Name));
             ConfigAsset asset;
             try
             {
@@ -98,7 +100,7 @@ namespace Scoopworks.Engine.Assets
             }
             asset.AssetName = name;
             var scope = new ConfigScope();
-            FieldApplier.Apply(asset, doc.RootElement, scope, errors, "(file)");
+            FieldApplier.Apply(asset, doc.RootElement, scope, errors, "(file)", reservedMember: ConfigKinds.Member);
             if (!errors.HasErrors)
             {
                 try
@@ -112,6 +114,27 @@ namespace Scoopworks.Engine.Assets
             }
             errors.ThrowIfAny();
             return (asset, scope.UsesWorld);
+        }
+
+        /// <summary>
+        /// The class to create: the one the file names with <see cref="ConfigKinds.Member"/> (it must derive from the
+        /// requested class), else the requested class. A file loaded as a base class thus keeps its own kind.
+        /// </summary>
+        private static Type ConcreteType(Type requested, JsonElement root, ContentErrors errors)
+        {
+            if (!root.TryGetProperty(ConfigKinds.Member, out var named)) return requested;
+            if (named.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(named.GetString()))
+            {
+                errors.Add(ConfigKinds.Member, "expected the name of a config class, got " + ContentJson.KindOf(named));
+                return requested;
+            }
+            var found = ConfigKinds.Find(requested, named.GetString()!, out var problem);
+            if (found == null)
+            {
+                errors.Add(ConfigKinds.Member, problem!);
+                return requested;
+            }
+            return found;
         }
 
         private static bool IsCurrent(World w) => World.HasCurrent && ReferenceEquals(World.Current, w);

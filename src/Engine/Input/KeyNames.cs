@@ -36,5 +36,33 @@ namespace Scoopworks.Engine.Input
             if (n.Length >= 2 && n[0] == 'f' && int.TryParse(n.AsSpan(1), out int f) && f >= 1 && f <= 12) return Key.F1 + (f - 1);
             return null;
         }
+
+        /// <summary>The name <see cref="Parse"/> reads back as <paramref name="key"/> ("w", "escape", "f11"); null for none.</summary>
+        public static string? Name(Key key)
+        {
+            if (key >= Key.A && key <= Key.Z) return ((char)('a' + (key - Key.A))).ToString();
+            if (key >= Key.Digit0 && key <= Key.Digit9) return ((char)('0' + (key - Key.Digit0))).ToString();
+            if (key >= Key.F1 && key <= Key.F12) return "f" + (1 + (key - Key.F1)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return key switch
+            {
+                Key.Up => "up",
+                Key.Down => "down",
+                Key.Left => "left",
+                Key.Right => "right",
+                Key.Space => "space",
+                Key.Enter => "enter",
+                Key.Escape => "escape",
+                Key.Tab => "tab",
+                Key.Backspace => "backspace",
+                Key.Delete => "delete",
+                Key.LeftShift => "leftshift",
+                Key.RightShift => "rightshift",
+                Key.LeftControl => "leftcontrol",
+                Key.RightControl => "rightcontrol",
+                Key.LeftAlt => "leftalt",
+                Key.RightAlt => "rightalt",
+                _ => null,
+            };
+        }
     }
 }

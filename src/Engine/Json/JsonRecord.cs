@@ -1,7 +1,5 @@
 using System;
-using System.Buffers;
 using System.Collections.Generic;
-using System.Text;
 using System.Text.Json;
 
 namespace Scoopworks.Engine.Json
@@ -37,7 +35,7 @@ namespace Scoopworks.Engine.Json
     /// </summary>
     public static class JsonRecord
     {
-        private static readonly JsonWriterOptions writerOptions = new()
+        internal static readonly JsonWriterOptions WriterOptions = new()
         {
             Indented = false,
             Encoder = JsonTypeModel.Encoder,
@@ -49,18 +47,14 @@ namespace Scoopworks.Engine.Json
             CommentHandling = JsonCommentHandling.Skip,
         };
 
-        /// <summary>The record as compact JSON text.</summary>
+        /// <summary>The record as compact JSON text (see <see cref="JsonRecordBuffer"/> to write without allocating).</summary>
         /// <exception cref="ArgumentException">The value is not a plain record.</exception>
         public static string ToJson(object record)
         {
             ArgumentNullException.ThrowIfNull(record);
-            var model = RecordModel(record.GetType());
-            var buffer = new ArrayBufferWriter<byte>(256);
-            using (var writer = new Utf8JsonWriter(buffer, writerOptions))
-            {
-                new JsonRecordWriter(writer).WriteRecord(record, model, 0);
-            }
-            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+            var buffer = new JsonRecordBuffer();
+            buffer.Write(record);
+            return buffer.ToString();
         }
 
         /// <summary>A new record read from <paramref name="text"/>, or null (default for a struct) when the text is not a JSON object.</summary>
@@ -106,7 +100,7 @@ namespace Scoopworks.Engine.Json
             }
         }
 
-        private static JsonTypeModel RecordModel(Type type)
+        internal static JsonTypeModel RecordModel(Type type)
         {
             var model = JsonTypeModel.For(type);
             if (model.Kind != JsonTypeKind.Record)

@@ -1,7 +1,7 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Scoopworks.Engine.Maths;
 
@@ -57,6 +57,13 @@ namespace Scoopworks.Engine.Json
             WriteMembers(record, model, depth);
         }
 
+        /// <summary>Writes <paramref name="record"/> as the whole text (the writer may have written another one before).</summary>
+        public void WriteTop(object record, JsonTypeModel model)
+        {
+            expandingNulls.Clear();
+            WriteRecord(record, model, 0);
+        }
+
         private void WriteMembers(object record, JsonTypeModel model, int depth)
         {
             writer.WriteStartObject();
@@ -65,34 +72,38 @@ namespace Scoopworks.Engine.Json
             {
                 var m = members[i];
                 writer.WritePropertyName(m.EncodedName);
-                WriteValue(m.Field.GetValue(record), m.Model, depth + 1);
+                m.Access.Write(this, record, m.Model, depth + 1);
             }
             writer.WriteEndObject();
         }
 
-        private void WriteValue(object? value, JsonTypeModel model, int depth)
+        /// <summary>
+        /// Writes a value of the model's type. <typeparamref name="T"/> is the value's declared type, so for numbers,
+        /// flags, enums and vectors the casts below compile to nothing and no value is boxed.
+        /// </summary>
+        public void WriteValue<T>(T value, JsonTypeModel model, int depth)
         {
             switch (model.Kind)
             {
-                case JsonTypeKind.Bool: writer.WriteBooleanValue((bool)value!); break;
-                case JsonTypeKind.SByte: writer.WriteNumberValue((sbyte)value!); break;
-                case JsonTypeKind.Byte: writer.WriteNumberValue((byte)value!); break;
-                case JsonTypeKind.Int16: writer.WriteNumberValue((short)value!); break;
-                case JsonTypeKind.UInt16: writer.WriteNumberValue((ushort)value!); break;
-                case JsonTypeKind.Int32: writer.WriteNumberValue((int)value!); break;
-                case JsonTypeKind.UInt32: writer.WriteNumberValue((uint)value!); break;
-                case JsonTypeKind.Int64: writer.WriteNumberValue((long)value!); break;
-                case JsonTypeKind.UInt64: writer.WriteNumberValue((ulong)value!); break;
-                case JsonTypeKind.Single: JsonFloats.Write(writer, (float)value!); break;
-                case JsonTypeKind.Double: JsonFloats.Write(writer, (double)value!); break;
-                case JsonTypeKind.Decimal: writer.WriteNumberValue((decimal)value!); break;
-                case JsonTypeKind.String: writer.WriteStringValue((string?)value ?? string.Empty); break;
-                case JsonTypeKind.Enum: WriteEnum(value!); break;
+                case JsonTypeKind.Bool: writer.WriteBooleanValue((bool)(object)value!); break;
+                case JsonTypeKind.SByte: writer.WriteNumberValue((sbyte)(object)value!); break;
+                case JsonTypeKind.Byte: writer.WriteNumberValue((byte)(object)value!); break;
+                case JsonTypeKind.Int16: writer.WriteNumberValue((short)(object)value!); break;
+                case JsonTypeKind.UInt16: writer.WriteNumberValue((ushort)(object)value!); break;
+                case JsonTypeKind.Int32: writer.WriteNumberValue((int)(object)value!); break;
+                case JsonTypeKind.UInt32: writer.WriteNumberValue((uint)(object)value!); break;
+                case JsonTypeKind.Int64: writer.WriteNumberValue((long)(object)value!); break;
+                case JsonTypeKind.UInt64: writer.WriteNumberValue((ulong)(object)value!); break;
+                case JsonTypeKind.Single: JsonFloats.Write(writer, (float)(object)value!); break;
+                case JsonTypeKind.Double: JsonFloats.Write(writer, (double)(object)value!); break;
+                case JsonTypeKind.Decimal: writer.WriteNumberValue((decimal)(object)value!); break;
+                case JsonTypeKind.String: writer.WriteStringValue((string?)(object?)value ?? string.Empty); break;
+                case JsonTypeKind.Enum: WriteEnum(value, model); break;
                 case JsonTypeKind.List:
-                case JsonTypeKind.Array: WriteSequence((IList?)value, model.Element, depth); break;
+                case JsonTypeKind.Array: WriteSequence((object?)value, model, depth); break;
                 case JsonTypeKind.Vector2:
                 {
-                    var v = (Vector2)value!;
+                    var v = (Vector2)(object)value!;
                     writer.WriteStartObject();
                     WriteFloat(X, v.X);
                     WriteFloat(Y, v.Y);
@@ -101,7 +112,7 @@ namespace Scoopworks.Engine.Json
                 }
                 case JsonTypeKind.Vector3:
                 {
-                    var v = (Vector3)value!;
+                    var v = (Vector3)(object)value!;
                     writer.WriteStartObject();
                     WriteFloat(X, v.X);
                     WriteFloat(Y, v.Y);
@@ -111,7 +122,7 @@ namespace Scoopworks.Engine.Json
                 }
                 case JsonTypeKind.Vector4:
                 {
-                    var v = (Vector4)value!;
+                    var v = (Vector4)(object)value!;
                     writer.WriteStartObject();
                     WriteFloat(X, v.X);
                     WriteFloat(Y, v.Y);
@@ -122,7 +133,7 @@ namespace Scoopworks.Engine.Json
                 }
                 case JsonTypeKind.Quaternion:
                 {
-                    var q = (Quaternion)value!;
+                    var q = (Quaternion)(object)value!;
                     writer.WriteStartObject();
                     WriteFloat(X, q.X);
                     WriteFloat(Y, q.Y);
@@ -133,7 +144,7 @@ namespace Scoopworks.Engine.Json
                 }
                 case JsonTypeKind.Color:
                 {
-                    var c = (Color)value!;
+                    var c = (Color)(object)value!;
                     writer.WriteStartObject();
                     WriteFloat(R, c.R);
                     WriteFloat(G, c.G);
@@ -142,7 +153,8 @@ namespace Scoopworks.Engine.Json
                     writer.WriteEndObject();
                     break;
                 }
-                case JsonTypeKind.Record: WriteRecord(value, model, depth); break;
+                // A record that is a struct is boxed here; the stored records are classes.
+                case JsonTypeKind.Record: WriteRecord((object?)value, model, depth); break;
                 default: throw new InvalidOperationException("Type '" + model.Type.FullName + "' cannot be written as JSON.");
             }
         }
@@ -153,20 +165,32 @@ namespace Scoopworks.Engine.Json
             JsonFloats.Write(writer, value);
         }
 
-        private void WriteEnum(object value)
+        /// <summary>The integer value, whatever the underlying type.</summary>
+        private void WriteEnum<T>(T value, JsonTypeModel model)
         {
-            // The integer value, whatever the underlying type.
-            if (Type.GetTypeCode(Enum.GetUnderlyingType(value.GetType())) == TypeCode.UInt64) writer.WriteNumberValue(Convert.ToUInt64(value, System.Globalization.CultureInfo.InvariantCulture));
-            else writer.WriteNumberValue(Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture));
+            if (typeof(T).IsValueType && typeof(T) == model.Type)
+            {
+                switch (model.EnumCode)
+                {
+                    case TypeCode.SByte: writer.WriteNumberValue((long)Unsafe.As<T, sbyte>(ref value)); return;
+                    case TypeCode.Byte: writer.WriteNumberValue((long)Unsafe.As<T, byte>(ref value)); return;
+                    case TypeCode.Int16: writer.WriteNumberValue((long)Unsafe.As<T, short>(ref value)); return;
+                    case TypeCode.UInt16: writer.WriteNumberValue((long)Unsafe.As<T, ushort>(ref value)); return;
+                    case TypeCode.Int32: writer.WriteNumberValue((long)Unsafe.As<T, int>(ref value)); return;
+                    case TypeCode.UInt32: writer.WriteNumberValue((long)Unsafe.As<T, uint>(ref value)); return;
+                    case TypeCode.Int64: writer.WriteNumberValue(Unsafe.As<T, long>(ref value)); return;
+                    case TypeCode.UInt64: writer.WriteNumberValue(Unsafe.As<T, ulong>(ref value)); return;
+                }
+            }
+            object boxed = value!;
+            if (Type.GetTypeCode(Enum.GetUnderlyingType(boxed.GetType())) == TypeCode.UInt64) writer.WriteNumberValue(Convert.ToUInt64(boxed, System.Globalization.CultureInfo.InvariantCulture));
+            else writer.WriteNumberValue(Convert.ToInt64(boxed, System.Globalization.CultureInfo.InvariantCulture));
         }
 
-        private void WriteSequence(IList? list, JsonTypeModel element, int depth)
+        private void WriteSequence(object? sequence, JsonTypeModel model, int depth)
         {
             writer.WriteStartArray();
-            if (list != null)
-            {
-                for (int i = 0; i < list.Count; i++) WriteValue(list[i], element, depth + 1);
-            }
+            if (sequence != null) model.Sequence.WriteElements(this, sequence, model.Element, depth + 1);
             writer.WriteEndArray();
         }
     }

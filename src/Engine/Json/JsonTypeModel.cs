@@ -24,12 +24,14 @@ namespace Scoopworks.Engine.Json
 
         private JsonRecordMember[]? members;
         private Dictionary<string, JsonRecordMember>? membersByName;
+        private JsonSequenceAccess? sequence;
 
         private JsonTypeModel(Type type, JsonTypeKind kind, Type? elementType)
         {
             Type = type;
             Kind = kind;
             ElementType = elementType;
+            EnumCode = kind == JsonTypeKind.Enum ? Type.GetTypeCode(Enum.GetUnderlyingType(type)) : TypeCode.Empty;
         }
 
         public Type Type { get; }
@@ -40,6 +42,12 @@ namespace Scoopworks.Engine.Json
         public Type? ElementType { get; }
 
         public JsonTypeModel Element => JsonTypeModel.For(ElementType!);
+
+        /// <summary>The underlying integer type of an enum.</summary>
+        public TypeCode EnumCode { get; }
+
+        /// <summary>Writes the elements of a list or array as their own type.</summary>
+        public JsonSequenceAccess Sequence => sequence ??= JsonSequenceAccess.For(ElementType!);
 
         /// <summary>The stored fields of a record: base-class fields first, each class in declaration order.</summary>
         public JsonRecordMember[] Members => members ??= BuildMembers(Type);

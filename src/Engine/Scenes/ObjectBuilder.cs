@@ -461,7 +461,7 @@ namespace Scoopworks.Engine.Scenes
             {
                 var (target, fields, path) = pending[i];
                 Errors.ObjectName = path;
-                FieldApplier.Apply(target, fields, this, Errors, "fields", templateFailed);
+                FieldApplier.Apply(target, fields, this, Errors, "fields", skipDanglingReferences: templateFailed);
             }
             pending.Clear();
         }

@@ -10,9 +10,11 @@ namespace Scoopworks.Engine.Serialization
     {
         /// <summary>
         /// Applies every member of <paramref name="fields"/> to <paramref name="target"/>. Problems go to
-        /// <paramref name="errors"/> under the current object name; the other fields are still set.
+        /// <paramref name="errors"/> under the current object name; the other fields are still set. A member named
+        /// <paramref name="reservedMember"/> is not a field and is passed over.
         /// </summary>
-        public static void Apply(object target, JsonElement fields, IContentScope scope, ContentErrors errors, string fieldsKey, bool skipDanglingReferences = false)
+        public static void Apply(object target, JsonElement fields, IContentScope scope, ContentErrors errors, string fieldsKey,
+            bool skipDanglingReferences = false, string? reservedMember = null)
         {
             if (fields.ValueKind != JsonValueKind.Object)
             {
@@ -29,6 +31,7 @@ namespace Scoopworks.Engine.Serialization
                     errors.Add(p.Name, "set twice");
                     continue;
                 }
+                if (reservedMember != null && p.Name == reservedMember) continue;
                 var f = type.Find(p.Name);
                 if (f == null)
                 {

@@ -14,7 +14,9 @@ namespace Scoopworks.Engine.Storage
     /// <para>
     /// <see cref="Save"/> writes only when something changed. It writes <c>preferences.json.tmp</c>,
     /// flushes it to the disk, then swaps it in with one rename, keeping the file it replaces as
-    /// <c>preferences.json.bak</c>; killed at any instant, the directory holds a complete old or new file.
+    /// <c>preferences.json.bak</c>; killed at any instant, the directory holds a complete old or new file. The text is
+    /// written from a reused buffer and a text value set as bytes (<see cref="PreferenceStoreBase.SetUtf8String"/>) is
+    /// copied from its bytes, so a save allocates nothing but the file handle.
     /// A failed save is logged (once until a save succeeds again), keeps the changes and is retried by
     /// the next <see cref="Save"/>.
     /// </para>
@@ -36,6 +38,7 @@ namespace Scoopworks.Engine.Storage
 
         private readonly IClock clock;
         private readonly PreferenceFileCheck? check;
+        private readonly PreferenceFileWriter fileWriter = new();
 
         /// <summary>False while the main file on disk is one we could not read (and could not move aside).</summary>
         private bool mainFileTrusted = true;
@@ -66,17 +69,21 @@ namespace Scoopworks.Engine.Storage
 
         public string TempPath { get; }
 
+        /// <summary>How many saves have written the file since the store was opened.</summary>
+        public int WriteCount { get; private set; }
+
         public override void Save()
         {
             if (!HasUnsavedChanges) return;
             try
             {
-                System.IO.Directory.CreateDirectory(Directory);
-                byte[] bytes = PreferenceFileFormat.Write(Values);
-                using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+                if (!System.IO.Directory.Exists(Directory)) System.IO.Directory.CreateDirectory(Directory);
+                var bytes = fileWriter.Write(Values);
+                // The file handle is all a write allocates: the text is written from the writer's reused buffer.
+                using (var handle = File.OpenHandle(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
-                    stream.Write(bytes, 0, bytes.Length);
-                    stream.Flush(flushToDisk: true);
+                    RandomAccess.Write(handle, bytes, 0);
+                    RandomAccess.FlushToDisk(handle);
                 }
                 if (mainFileTrusted && File.Exists(FilePath))
                 {
@@ -90,6 +97,7 @@ namespace Scoopworks.Engine.Storage
                     File.Move(TempPath, FilePath, overwrite: true);
                 }
                 mainFileTrusted = true;
+                WriteCount++;
                 MarkSaved();
                 if (saveFailureLogged)
                 {

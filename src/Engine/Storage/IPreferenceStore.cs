@@ -1,3 +1,7 @@
+using System;
+using System.Text;
+using System.Text.Unicode;
+
 namespace Scoopworks.Engine.Storage
 {
     /// <summary>
@@ -12,6 +16,18 @@ namespace Scoopworks.Engine.Storage
         void SetFloat(string key, float value);
 
         void SetString(string key, string value);
+
+        /// <summary>
+        /// Sets the text whose UTF-8 bytes are <paramref name="utf8"/>: the same as <see cref="SetString"/> with that
+        /// text, except that a store may keep the bytes and make the string only when it is read, so that a text
+        /// set again and again allocates nothing. Setting the text a key holds already changes nothing.
+        /// </summary>
+        /// <exception cref="ArgumentException">The bytes are not valid UTF-8.</exception>
+        void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
+        {
+            if (!Utf8.IsValid(utf8)) throw new ArgumentException("The text is not valid UTF-8.", nameof(utf8));
+            SetString(key, Encoding.UTF8.GetString(utf8));
+        }
 
         void DeleteKey(string key);
 

@@ -1,8 +1,6 @@
 using System;
-using System.Buffers;
 using System.Collections.Generic;
 using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 using Scoopworks.Engine.Json;
@@ -24,45 +22,17 @@ namespace Scoopworks.Engine.Storage
     /// Reading accepts comments and ignores unknown top-level members; a section that is not an object,
     /// a value of the wrong type, a key found twice, bytes that are not UTF-8 or a text that cannot be
     /// decoded (the escape of a lone surrogate) make the whole file unreadable. Reading never throws.
+    /// Writing: <see cref="PreferenceFileWriter"/>.
     /// </summary>
     internal static class PreferenceFileFormat
     {
         public const int Version = 1;
-
-        private static readonly JsonWriterOptions writerOptions = new()
-        {
-            Indented = true,
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        };
 
         private static readonly JsonDocumentOptions readerOptions = new()
         {
             AllowTrailingCommas = true,
             CommentHandling = JsonCommentHandling.Skip,
         };
-
-        public static byte[] Write(Dictionary<string, PreferenceValue> values)
-        {
-            var keys = new string[values.Count];
-            values.Keys.CopyTo(keys, 0);
-            Array.Sort(keys, StringComparer.Ordinal);
-
-            var buffer = new ArrayBufferWriter<byte>(1024);
-            using (var w = new Utf8JsonWriter(buffer, writerOptions))
-            {
-                w.WriteStartObject();
-                w.WriteNumber("format", Version);
-                WriteSection(w, "ints", PreferenceKind.Int, keys, values);
-                WriteSection(w, "floats", PreferenceKind.Float, keys, values);
-                WriteSection(w, "strings", PreferenceKind.String, keys, values);
-                w.WriteEndObject();
-            }
-            var span = buffer.WrittenSpan;
-            var bytes = new byte[span.Length + 1];
-            span.CopyTo(bytes);
-            bytes[^1] = (byte)'\n';
-            return bytes;
-        }
 
         /// <summary>Parses a file's bytes; on failure <paramref name="problem"/> says what is wrong.</summary>
         public static bool TryRead(byte[] bytes, out Dictionary<string, PreferenceValue> values, out string problem)
@@ -128,24 +98,6 @@ namespace Scoopworks.Engine.Storage
                 if (!ReadSection(section, kind, values, out problem)) return false;
             }
             return true;
-        }
-
-        private static void WriteSection(Utf8JsonWriter w, string name, PreferenceKind kind, string[] keys, Dictionary<string, PreferenceValue> values)
-        {
-            w.WriteStartObject(name);
-            foreach (var key in keys)
-            {
-                var v = values[key];
-                if (v.Kind != kind) continue;
-                w.WritePropertyName(key);
-                switch (kind)
-                {
-                    case PreferenceKind.Int: w.WriteNumberValue(v.IntValue); break;
-                    case PreferenceKind.Float: JsonFloats.Write(w, v.FloatValue); break;
-                    default: w.WriteStringValue(v.StringValue); break;
-                }
-            }
-            w.WriteEndObject();
         }
 
         private static bool ReadSection(JsonProperty section, PreferenceKind kind, Dictionary<string, PreferenceValue> values, out string problem)

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Text.Unicode;
 
 namespace Scoopworks.Engine.Storage
 {
@@ -42,6 +43,26 @@ namespace Scoopworks.Engine.Storage
         public void SetFloat(string key, float value) => Set(key, PreferenceValue.Float(value));
 
         public void SetString(string key, string value) => Set(key, PreferenceValue.String(value ?? string.Empty));
+
+        /// <summary>Keeps the bytes (in a buffer reused while the key holds a text) and makes the string only when it is read.</summary>
+        public void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            if (!Utf8.IsValid(utf8)) throw new ArgumentException("The text is not valid UTF-8.", nameof(utf8));
+            if (values.TryGetValue(key, out var old) && old.Kind == PreferenceKind.String)
+            {
+                var text = old.Text;
+                if (text == null)
+                {
+                    text = new PreferenceText(old.StringValue ?? string.Empty);
+                    values[key] = PreferenceValue.String(text);
+                }
+                if (text.Set(utf8)) HasUnsavedChanges = true;
+                return;
+            }
+            values[key] = PreferenceValue.String(new PreferenceText(utf8));
+            HasUnsavedChanges = true;
+        }
 
         public bool HasKey(string key)
         {

@@ -41,6 +41,11 @@ namespace Scoopworks.Engine.Tweening
             where TState : class =>
             StateTween<TState, float, FloatMath>.Make(state, getter, setter, end, Seconds(duration));
 
+        /// <summary>As the float form; integers are interpolated and rounded half away from zero, the end value is exact.</summary>
+        public static Tween To<TState>(TState state, Func<TState, int> getter, Action<TState, int> setter, int end, float duration)
+            where TState : class =>
+            StateTween<TState, int, IntMath>.Make(state, getter, setter, end, Seconds(duration));
+
         public static Tween To<TState>(TState state, Func<TState, Vector3> getter, Action<TState, Vector3> setter, Vector3 end, float duration)
             where TState : class =>
             StateTween<TState, Vector3, Vector3Math>.Make(state, getter, setter, end, Seconds(duration));

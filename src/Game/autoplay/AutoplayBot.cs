@@ -7,6 +7,7 @@ using Scoopworks.Game.Boot;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.UI.Shop;
 
 namespace Scoopworks.Game.Autoplay
 {
@@ -15,7 +16,8 @@ namespace Scoopworks.Game.Autoplay
     /// each frame, before anything else runs, it looks at the level through its public queries (<see cref="LevelView"/>),
     /// picks an errand (<see cref="GoalPicker"/>), walks there with finger 0 (<see cref="AvatarDriver"/>) and stands
     /// still in the trigger while the trigger does its work, then picks the next. It changes nothing in the game but
-    /// the pointer, so what it cannot do a person cannot do either. Milestones go to the log and to the run summary.
+    /// the pointer, so what it cannot do a person cannot do either. The first play's dialogue and the rating prompt it
+    /// answers with taps and the keyboard (<see cref="PanelAnswers"/>). Milestones go to the log and to the run summary.
     /// </summary>
     public sealed class AutoplayBot : IInputSource
     {
@@ -34,9 +36,20 @@ namespace Scoopworks.Game.Autoplay
         /// <summary>Seconds after arrival by which the avatar must be inside the site's trigger.</summary>
         public const float InsideGrace = 0.6f;
 
+        /// <summary>Seconds the shop may take to open after the avatar stops on its spot.</summary>
+        public const float ShopOpenLimit = 3f;
+
+        /// <summary>Seconds between two taps in the shop (its pop-in, a tab change, a purchase).</summary>
+        public const float TapPause = 0.5f;
+
+        /// <summary>Seconds the shop spot is left alone after a visit that bought nothing.</summary>
+        public const float ShopRest = 20f;
+
         private enum Phase { Choose, Walk, Stay }
 
         private readonly VirtualFinger finger = new();
+        private readonly BotHand hand = new();
+        private readonly PanelAnswers answers = new();
         private readonly AvatarDriver driver;
         private readonly GoalPicker picker = new();
         private readonly LevelView view = new();
@@ -51,7 +64,17 @@ namespace Scoopworks.Game.Autoplay
         private double nextCheck;
         private double idleUntil;
         private World? world;
+        private LevelManager? level;
         private bool failed;
+        private ShopStep shopStep;
+        private readonly EventsHand events = new();
+        private bool mealStarted;
+        private double nextTap;
+        private bool boughtThisVisit;
+        private ShopUpgrade? buying;
+
+        /// <summary>Where a visit to the shop stands.</summary>
+        private enum ShopStep { Opening, Choosing, Buying, Closing }
 
         /// <summary>With SCOOPWORKS_AUTOPLAY_TRACE=1 every errand is logged with the rule that chose it.</summary>
         private readonly bool trace = Environment.GetEnvironmentVariable("SCOOPWORKS_AUTOPLAY_TRACE") == "1";
@@ -108,6 +131,7 @@ namespace Scoopworks.Game.Autoplay
                 }
             }
             finger.Write(raw);
+            hand.Write(raw);
         }
 
         private void Tick(World current)
@@ -119,6 +143,13 @@ namespace Scoopworks.Game.Autoplay
             }
             double now = current.Time.GameTime;
             float dt = current.Time.DeltaTime;
+            // A dialogue or a prompt over the level is answered first, by hand; the walking finger waits.
+            if (answers.Handle(hand, now, Milestones))
+            {
+                driver.Stop();
+                phase = Phase.Choose;
+                return;
+            }
             var gm = GameManager.instance;
             var director = GameDirector.instance;
             var level = director?.currentLevel;
@@ -130,8 +161,18 @@ namespace Scoopworks.Game.Autoplay
                 driver.Stop();
                 return;
             }
+            this.level = level;
             view.Refresh(level, player);
             watcher.Observe(view, now);
+            if (EventsHand.SupervisorUp())
+            {
+                // The supervisor holds the avatar: the walk stops (the finger lifts before any tap), and the errand is
+                // looked at again afterwards.
+                driver.Stop();
+                phase = Phase.Choose;
+                events.Supervisor(finger, Milestones, now);
+                return;
+            }
 
             switch (phase)
             {
@@ -216,6 +257,10 @@ namespace Scoopworks.Game.Autoplay
             driver.Stop();
             phase = Phase.Stay;
             phaseStart = now;
+            shopStep = ShopStep.Opening;
+            mealStarted = false;
+            boughtThisVisit = false;
+            buying = null;
             lastProgress = now;
             progressed = false;
             progressMark = Mark();
@@ -225,6 +270,18 @@ namespace Scoopworks.Game.Autoplay
         {
             driver.Stop();
             var site = goal.Site!;
+            if (goal.Kind == GoalKind.Shop)
+            {
+                Shop(site, now);
+                return;
+            }
+            if (goal.Kind == GoalKind.Chef)
+            {
+                bool justArrived = !mealStarted;
+                mealStarted = true;
+                if (events.Meal(finger, Milestones, now, justArrived)) phase = Phase.Choose;
+                return;
+            }
             int mark = Mark();
             if (mark != progressMark)
             {
@@ -261,6 +318,83 @@ namespace Scoopworks.Game.Autoplay
             if (done) phase = Phase.Choose;
         }
 
+        /// <summary>
+        /// A visit to the shop, with taps as a player's: wait for it to open, show the tab of the upgrade worth buying,
+        /// tap its buy button, buy on while something else is worth it, then close the shop.
+        /// </summary>
+        private void Shop(Site site, double now)
+        {
+            var panel = PanelShop.Existing;
+            bool open = panel != null && panel.isShowing;
+            switch (shopStep)
+            {
+                case ShopStep.Opening:
+                    if (open)
+                    {
+                        nextTap = now + TapPause;
+                        shopStep = ShopStep.Choosing;
+                    }
+                    else if (now - phaseStart >= ShopOpenLimit)
+                    {
+                        site.RestUntil = now + ShopRest;
+                        phase = Phase.Choose;
+                    }
+                    return;
+                case ShopStep.Choosing:
+                    if (!open)
+                    {
+                        EndShopVisit(site, now);
+                        return;
+                    }
+                    if (now < nextTap) return;
+                    buying = level != null ? ShopWishList.FirstAffordable(level) : null;
+                    if (buying == null)
+                    {
+                        shopStep = ShopStep.Closing;
+                        return;
+                    }
+                    if (panel!.currentTab != buying.shopTab)
+                    {
+                        var tab = panel.TabOf(buying.shopTab);
+                        if (tab == null || !finger.TapAt(tab.TabButtonCentre)) return;
+                        nextTap = now + TapPause;
+                        return;
+                    }
+                    var button = panel.ButtonFor(buying);
+                    if (button == null)
+                    {
+                        shopStep = ShopStep.Closing;
+                        return;
+                    }
+                    if (!finger.TapAt(button.BuyCentre)) return;
+                    nextTap = now + TapPause;
+                    shopStep = ShopStep.Buying;
+                    return;
+                case ShopStep.Buying:
+                    if (now < nextTap) return;
+                    var record = Persistence.PlayerDirector.instance?.shopUpgradesData;
+                    if (buying != null && record != null && record.HasPurchased(buying.id)) boughtThisVisit = true;
+                    shopStep = boughtThisVisit ? ShopStep.Choosing : ShopStep.Closing;
+                    nextTap = now + TapPause;
+                    return;
+                case ShopStep.Closing:
+                    if (!open)
+                    {
+                        EndShopVisit(site, now);
+                        return;
+                    }
+                    if (now < nextTap) return;
+                    if (panel != null && finger.TapAt(panel.CloseCentre)) nextTap = now + TapPause;
+                    return;
+            }
+        }
+
+        private void EndShopVisit(Site site, double now)
+        {
+            if (!boughtThisVisit) site.RestUntil = now + ShopRest;
+            phase = Phase.Choose;
+        }
+
         /// <summary>A number that changes whenever an item moves between the avatar and the site.</summary>
         private int Mark()
         {
@@ -277,6 +411,8 @@ namespace Scoopworks.Game.Autoplay
                 GoalKind.Collect => site.Count > 0 && view.Carry.Room(goal.Coin) > 0,
                 GoalKind.Deposit => site.Free > 0 && view.Carry.Carried(goal.Coin) > 0,
                 GoalKind.Pay => site.RemainingTotal > 0 && CarriesAnythingFor(site),
+                GoalKind.Shop => site.Wanted != null,
+                GoalKind.Chef => site.Count > 0,
                 _ => true,
             };
         }

@@ -17,5 +17,10 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>Stand by a storage until it holds something.</summary>
         Wait = 4,
+
+        /// <summary>Open the shop and buy the upgrade the shop site wants.</summary>
+        Shop = 5,
+        /// <summary>Take the chef's meal: stand on its station, watch the video the offer asks for, close the page.</summary>
+        Chef = 6,
     }
 }

@@ -6,7 +6,9 @@ namespace Scoopworks.Game.Autoplay
 {
     /// <summary>
     /// What a sensible player does next. It saves for one purchase at a time, the pay spot that looks quickest to
-    /// afford (the cheapest, weighed by how fast its currencies come in), and in this order:
+    /// afford (the cheapest, weighed by how fast its currencies come in), and in this order (after going to the shop
+    /// first whenever what it carries buys an upgrade worth having, see <see cref="ShopWishList"/>; rule 9; and before
+    /// anything, to the chef's station while the chef waits there with a meal, rule 10):
     /// <list type="number">
     /// <item>puts carried items the target does not ask for into a machine's sink that has room, so it keeps working;</item>
     /// <item>pays the target when it carries all it still asks for of a currency, or is full of it;</item>
@@ -37,7 +39,7 @@ namespace Scoopworks.Game.Autoplay
         /// <summary>The pay spot saved for at the last pick, or null.</summary>
         public Site? Target { get; private set; }
 
-        /// <summary>Which rule gave the last goal (1 to 8 as listed; 0 for none).</summary>
+        /// <summary>Which rule gave the last goal (1 to 8 as listed, 9 the shop, 10 the chef; 0 for none).</summary>
         public int LastRule { get; private set; }
 
         /// <summary>
@@ -47,6 +49,18 @@ namespace Scoopworks.Game.Autoplay
         public BotGoal Pick(IReadOnlyList<Site> sites, CarryState carry, ReadOnlySpan<float> ratePerSecond, double now)
         {
             var target = Target = ChooseTarget(sites, carry, ratePerSecond, now);
+            // 10. the chef's meal, while the chef waits with it at the pot
+            for (int i = 0; i < sites.Count; i++)
+            {
+                var chef = sites[i];
+                if (Usable(chef, SiteKind.Chef, now) && chef.Count > 0) return Goal(10, GoalKind.Chef, chef, CoinType.IceCream);
+            }
+            // 9. the shop, when what is carried buys an upgrade worth having
+            for (int i = 0; i < sites.Count; i++)
+            {
+                var shop = sites[i];
+                if (Usable(shop, SiteKind.Shop, now) && shop.Wanted != null) return Goal(9, GoalKind.Shop, shop, CoinType.IceCream);
+            }
             // 1. keep the machines working with what the target does not need
             for (int i = 0; i < sites.Count; i++)
             {

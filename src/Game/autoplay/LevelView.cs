@@ -7,14 +7,17 @@ using Scoopworks.Engine.Physics;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
+using Scoopworks.Game.Features;
+using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Stations;
+using Scoopworks.Game.UI.Shop;
 
 namespace Scoopworks.Game.Autoplay
 {
     /// <summary>
     /// The level as the bot sees it, read only through public queries: the storages (the starting pile, the stations'
-    /// outputs, the warehouse), the machines' sinks and every pay spot (areas, station slots, upgrades, museum pieces)
-    /// as <see cref="Site"/>s; what the avatar carries; how fast the open machines make each currency; and the counts
+    /// outputs, the warehouse), the machines' sinks, every pay spot (areas, station slots, upgrades, museum pieces)
+    /// the shop spot and the chef's station as <see cref="Site"/>s; what the avatar carries; how fast the open machines make each currency; and the counts
     /// the milestones follow. The sites are listed once per level and their numbers refreshed every frame, without
     /// allocating.
     /// </summary>
@@ -69,7 +72,7 @@ namespace Scoopworks.Game.Autoplay
             for (int i = 0; i < sites.Count; i++)
             {
                 var site = sites[i];
-                Update(site, sources[i]);
+                Update(site, sources[i], level);
                 if (site.Open) stamp += 1 + i;
             }
             for (int c = 0; c < Site.CurrencyCount; c++) stamp = stamp * 7 + OpenStations((CoinType)c);
@@ -109,6 +112,52 @@ namespace Scoopworks.Game.Autoplay
         {
             var spot = index >= 0 && index < areaSpots.Count ? areaSpots[index] : null;
             return spot != null && !spot.IsDestroyed && spot.completed;
+        }
+
+        /// <summary>Helpers hired in the shop (the one owned from the start not counted).</summary>
+        public int HiredAssistants
+        {
+            get
+            {
+                var level = builtFor;
+                var record = Record;
+                if (level == null || record == null) return 0;
+                var starting = ShopUpgradeCatalog.Current?.StartingAssistant;
+                int n = 0;
+                for (int i = 0; i < level.assistantUnlocks.Count; i++)
+                {
+                    var u = level.assistantUnlocks[i];
+                    if (u != null && !ReferenceEquals(u, starting) && record.HasPurchased(u.id)) n++;
+                }
+                return n;
+            }
+        }
+
+        /// <summary>The shop's upgrades, in shop order.</summary>
+        public int UpgradeCount => ShopUpgradeCatalog.Current?.Upgrades.Count ?? 0;
+
+        /// <summary>Shop upgrade <paramref name="index"/>, or null.</summary>
+        public ShopUpgrade? UpgradeAt(int index)
+        {
+            var list = ShopUpgradeCatalog.Current?.Upgrades;
+            return list != null && index >= 0 && index < list.Count ? list[index] : null;
+        }
+
+        /// <summary>Whether shop upgrade <paramref name="index"/> is bought.</summary>
+        public bool Bought(int index)
+        {
+            var u = UpgradeAt(index);
+            var record = Record;
+            return u != null && record != null && record.HasPurchased(u.id);
+        }
+
+        private static ShopUpgradesData? Record
+        {
+            get
+            {
+                var d = PlayerDirector.instance;
+                return d != null && !d.IsDestroyed ? d.shopUpgradesData : null;
+            }
         }
 
         /// <summary>Items of <paramref name="coin"/> the machines made since the run began.</summary>
@@ -172,6 +221,15 @@ namespace Scoopworks.Game.Autoplay
             {
                 for (int i = 0; i < warehouse.storages.Count; i++) AddStorage(warehouse.storages[i], "warehouse");
             }
+            for (int i = 0; i < level.zones.Count; i++)
+            {
+                var shop = level.zones[i] != null ? level.zones[i].GameObject.GetComponentInChildren<ActivateShopMenu>(true) : null;
+                if (shop == null) continue;
+                Add(SiteKind.Shop, "shop", shop);
+                break;
+            }
+            var chefStation = level.activateChefMenu != null ? level.activateChefMenu.GameObject.GetComponent<ActivateChefMenu>() : null;
+            if (chefStation != null) Add(SiteKind.Chef, "chef", chefStation);
         }
 
         private void AddStorage(Storage? storage, string label)
@@ -188,7 +246,7 @@ namespace Scoopworks.Game.Autoplay
             return site;
         }
 
-        private static void Update(Site site, Interactable source)
+        private static void Update(Site site, Interactable source, LevelManager level)
         {
             if (source.IsDestroyed)
             {
@@ -214,6 +272,20 @@ namespace Scoopworks.Game.Autoplay
                 case Consumer spot:
                     site.Open = spot.IsPayable;
                     foreach (var c in Coins) site.SetRemaining(c, spot.RemainingAmount(c));
+                    break;
+                case ActivateChefMenu chefStation:
+                    // Open while the chef stands at the pot with a meal not yet served and the offer not on screen.
+                    var chef = GameDirector.instance?.chef;
+                    var record = PlayerDirector.instance?.chefData;
+                    bool offered = chef != null && !chef.IsDestroyed && chef.State == Chef.ChefState.AtPot && record != null && !record.isCooking;
+                    site.Open = chefStation.IsActiveAndEnabled && chefStation.active && !(PanelChef.IsIntantiate() && PanelChef.instance.isShowing);
+                    site.Count = offered ? 1 : 0;
+                    break;
+                case ActivateShopMenu shop:
+                    var panel = PanelShop.Existing;
+                    site.Open = shop.IsActiveAndEnabled && (panel == null || !panel.isShowing);
+                    site.Wanted = site.Open ? ShopWishList.FirstAffordable(level) : null;
+                    site.Count = site.Wanted != null ? 1 : 0;
                     break;
             }
         }

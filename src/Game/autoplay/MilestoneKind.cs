@@ -35,5 +35,17 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>"expedition sent": the van leaves on an expedition.</summary>
         ExpeditionSent = 8,
+
+        /// <summary>"tutorial done as &lt;id&gt;": the first play's dialogue is closed, with the name the bot typed.</summary>
+        TutorialDone = 9,
+
+        /// <summary>"rating answered": the bot answered the rating prompt and claimed its reward.</summary>
+        RatingAnswered = 10,
+
+        /// <summary>"roulette &lt;id&gt;": a spin of the supervisor's wheel paid a prize (its kind, or the currency of a load).</summary>
+        Roulette = 11,
+
+        /// <summary>"chef meal &lt;Currency&gt;": a meal from the chef speeds up a currency's machines.</summary>
+        ChefMeal = 12,
     }
 }

@@ -21,6 +21,10 @@ namespace Scoopworks.Game.Autoplay
             "shop {id}",                // Shop
             "pile collected",           // PileCollected
             "expedition sent",          // ExpeditionSent
+            "tutorial done as {id}",    // TutorialDone
+            "rating answered",          // RatingAnswered
+            "roulette {id}",            // Roulette
+            "chef meal {c}",            // ChefMeal
         };
 
         /// <summary>Number of kinds with a pattern.</summary>

@@ -5,7 +5,7 @@ namespace Scoopworks.Game.Autoplay
 {
     /// <summary>
     /// Turns what the level shows into milestones: it keeps the counts seen last (open machines and upgrades per
-    /// currency, paid area pay spots) and records every step up. The first look only sets the counts, so a game
+    /// currency, paid area pay spots, shop upgrades bought, helpers hired) and records every step up. The first look only sets the counts, so a game
     /// carried on from a save reports what this run reaches, not what was there already.
     /// </summary>
     public sealed class MilestoneWatcher
@@ -17,6 +17,8 @@ namespace Scoopworks.Game.Autoplay
         private readonly int[] upgrades = new int[Site.CurrencyCount];
         private readonly bool[] produced = new bool[Site.CurrencyCount];
         private bool[] areas = Array.Empty<bool>();
+        private bool[] bought = Array.Empty<bool>();
+        private int hired;
         private bool carried;
         private bool started;
 
@@ -37,6 +39,9 @@ namespace Scoopworks.Game.Autoplay
                 }
                 areas = new bool[view.AreaSpotCount];
                 for (int i = 0; i < areas.Length; i++) areas[i] = view.AreaPaid(i);
+                bought = new bool[view.UpgradeCount];
+                for (int i = 0; i < bought.Length; i++) bought[i] = view.Bought(i);
+                hired = view.HiredAssistants;
             }
 
             if (!carried && view.Carry.Total > 0)
@@ -69,6 +74,17 @@ namespace Scoopworks.Game.Autoplay
                 areas[i] = true;
                 log.Record(now, MilestoneKind.Area, n: i + 1);
             }
+            int shopUpgrades = view.UpgradeCount;
+            if (shopUpgrades > bought.Length) Array.Resize(ref bought, shopUpgrades);
+            for (int i = 0; i < shopUpgrades; i++)
+            {
+                if (bought[i] || !view.Bought(i)) continue;
+                bought[i] = true;
+                log.Record(now, MilestoneKind.Shop, id: view.UpgradeAt(i)!.Name);
+            }
+            int helpers = view.HiredAssistants;
+            for (int n = hired + 1; n <= helpers; n++) log.Record(now, MilestoneKind.AssistantHired, n: n);
+            if (helpers > hired) hired = helpers;
         }
     }
 }

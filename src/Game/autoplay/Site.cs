@@ -57,6 +57,9 @@ namespace Scoopworks.Game.Autoplay
         /// <summary>The avatar stands inside the trigger now.</summary>
         public bool PlayerInside { get; set; }
 
+        /// <summary>Shop: the upgrade worth buying now with what is carried, or null.</summary>
+        public ShopUpgrade? Wanted { get; set; }
+
         /// <summary>Until this game time the picker leaves the site alone (it could not be reached or did nothing).</summary>
         public double RestUntil { get; set; }
 

@@ -11,5 +11,10 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>A pay spot that asks for items (a station slot, an area, an upgrade).</summary>
         PaySpot = 2,
+
+        /// <summary>The shop spot: standing on it opens the shop.</summary>
+        Shop = 3,
+        /// <summary>The chef's station by the pot: open while the chef waits there with a meal on offer.</summary>
+        Chef = 4,
     }
 }

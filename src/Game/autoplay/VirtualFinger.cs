@@ -20,7 +20,9 @@ namespace Scoopworks.Game.Autoplay
         private bool down;
         private bool lifting;
         private bool pressing;
+        private bool tapping;
         private Vector2 offset;
+        private Vector2 tapAt;
 
         /// <summary>True while the finger is on the screen.</summary>
         public bool IsDown => down;
@@ -48,6 +50,20 @@ namespace Scoopworks.Game.Autoplay
             if (down) offset = screenOffset;
         }
 
+        /// <summary>
+        /// A tap on a point of the screen, in screen pixels with the origin at the bottom left (as the UI reports
+        /// where its elements are): down for one poll there, up the next. Nothing while the finger is down or lifting.
+        /// </summary>
+        public bool TapAt(Vector2 screenPoint)
+        {
+            if (down || lifting) return false;
+            down = true;
+            tapping = true;
+            tapAt = new Vector2(screenPoint.X, Screen.Height - screenPoint.Y);
+            Presses++;
+            return true;
+        }
+
         /// <summary>Lifts the finger (next poll); nothing when it is up.</summary>
         public void Lift()
         {
@@ -60,6 +76,23 @@ namespace Scoopworks.Game.Autoplay
         public void Write(RawInput raw)
         {
             if (!down && !lifting) return;
+            if (tapping)
+            {
+                raw.PointerDown[0] = down;
+                raw.PointerPosition[0] = tapAt;
+                if (down)
+                {
+                    // Down this poll, up the next, on the same point.
+                    down = false;
+                    lifting = true;
+                }
+                else
+                {
+                    lifting = false;
+                    tapping = false;
+                }
+                return;
+            }
             var anchor = new Vector2(ReferenceAnchor.X / ReferenceWidth * Screen.Width, ReferenceAnchor.Y / ReferenceHeight * Screen.Height);
             var at = pressing ? anchor : anchor + new Vector2(offset.X, -offset.Y);
             raw.PointerDown[0] = down;

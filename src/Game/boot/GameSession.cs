@@ -41,18 +41,23 @@ namespace Scoopworks.Game.Boot
         {
             // Whatever an earlier run in this process left in statics goes first.
             ProcessState.ResetAll();
+            // The rating prompt of the level opens the panel that is made on first use.
+            Scoopworks.Game.Core.GameDirector.ShowRateUs = Scoopworks.Game.UI.PanelRateUs.Prompt;
             Application.ContentRoot = setup.ContentRoot;
             Application.DataDirectory = setup.DataDirectory ?? string.Empty;
             Application.IsHeadless = setup.Headless;
+            Scoopworks.Game.Economy.UpgradeList.Install();
 
             var world = new World(setup.Clock, setup.Seed);
             var store = setup.Store ?? (setup.DataDirectory != null
                 ? new FilePreferenceStore(setup.DataDirectory, setup.Clock, Scoopworks.Game.Persistence.PlayerDataFileCheck.Problem)
                 : new MemoryPreferenceStore());
             world.SetService(store);
+            world.SetService(setup);
             world.SetService<IAdMediationService>(setup.Ads ?? SimulatedAds(setup.Seed));
             world.SetService<INotificationService>(setup.Notifications ?? new LocalNotificationStore(setup.DataDirectory, setup.Clock));
             world.SetService<IAudioBackend>(setup.Audio ?? new NullAudioBackend());
+            world.SetService<IUrlOpener>(setup.UrlOpener ?? new LoggedUrlOpener());
             world.SetService<IAnalyticsService>(setup.Analytics ?? new LocalAnalyticsLog(setup.DataDirectory, setup.Clock));
 
             var input = InputSystem.For(world);

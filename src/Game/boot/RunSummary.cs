@@ -5,6 +5,7 @@ using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Scenes;
 using Scoopworks.Game.Autoplay;
+using Scoopworks.Game.Balance;
 using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Economy;
@@ -44,6 +45,7 @@ namespace Scoopworks.Game.Boot
 
             WritePlayer(w, world);
             CameraSummary.Write(w, world);
+            AssistantSummary.Write(w, world);
 
             w.WritePropertyName("playerRecord");
             string stored = session.Store.HasKey(DataManager.PlayerDataKey) ? session.Store.GetString(DataManager.PlayerDataKey, string.Empty) : string.Empty;
@@ -53,9 +55,30 @@ namespace Scoopworks.Game.Boot
             Stations.FloorPileSummary.Write(w);
             AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
             Features.FeaturesSummary.Write(w, world);
+            Features.EventsSummary.Write(w, world);
+            TimelineSummary.Write(w, TimelineRecorder.FindIn(session));
+            WriteSettings(w);
 
             w.WriteNumber("errors", Log.ErrorCount);
             w.WriteNumber("warnings", Log.WarningCount);
+            w.WriteEndObject();
+        }
+
+        /// <summary>The player's switches and the tutorial: {"music": true, "sound": true, "vibration": true, "tutorialCompleted": false, "ftueStep": 4}.</summary>
+        private static void WriteSettings(Utf8JsonWriter w)
+        {
+            var gm = GameManager.instance;
+            if (gm == null)
+            {
+                w.WriteNull("settings");
+                return;
+            }
+            w.WriteStartObject("settings");
+            w.WriteBoolean("music", gm.isMusicOn);
+            w.WriteBoolean("sound", gm.isSoundOn);
+            w.WriteBoolean("vibration", gm.isVibrationOn);
+            w.WriteBoolean("tutorialCompleted", Prefs.GetInt(PanelTutorial.CompletedKey, 0) == 1);
+            w.WriteNumber("ftueStep", gm.ftueStep);
             w.WriteEndObject();
         }
 

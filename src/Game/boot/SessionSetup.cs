@@ -24,6 +24,9 @@ namespace Scoopworks.Game.Boot
 
         public string Language { get; set; } = "English";
 
+        /// <summary>A new game starts as if its opening dialogue had been completed with the default name (testers, bots, tests).</summary>
+        public bool SkipTutorial { get; set; }
+
         /// <summary>The scene started first.</summary>
         public string FirstScene { get; set; } = SplashDirector.SplashScene;
 
@@ -35,6 +38,9 @@ namespace Scoopworks.Game.Boot
         public IAdMediationService? Ads { get; set; }
 
         public IAnalyticsService? Analytics { get; set; }
+
+        /// <summary>Opens web links in a browser; null notes them in the log only (headless runs and tests).</summary>
+        public IUrlOpener? UrlOpener { get; set; }
 
         /// <summary>The local notifications; null keeps them in <c>notifications.json</c> in the data directory (in memory without one).</summary>
         public INotificationService? Notifications { get; set; }

@@ -92,7 +92,10 @@ namespace Scoopworks.Game.Characters
 
         // ------------------------------------------------------------------ tutorial arrow
 
-        /// <summary>Shows the arrow turned towards <paramref name="target"/>.</summary>
+        /// <summary>Closer than this to its target, the arrow hides: the avatar is there.</summary>
+        public const float ArrowArrival = 1.2f;
+
+        /// <summary>Shows the arrow turned, on the floor plane, towards <paramref name="target"/>.</summary>
         public void PointArrowAt(Transform? target)
         {
             if (arrow == null || arrow.IsDestroyed) return;
@@ -101,10 +104,16 @@ namespace Scoopworks.Game.Characters
                 DeactivateArrow();
                 return;
             }
-            if (!arrow.ActiveSelf) arrow.SetActive(true);
             var from = arrow.Transform.Position;
             var to = target.Position;
-            if ((to - from).LengthSquared() > 1e-8f) arrow.Transform.LookAt(to, MathUtil.Up);
+            to.Y = from.Y;
+            if ((to - from).LengthSquared() < ArrowArrival * ArrowArrival)
+            {
+                DeactivateArrow();
+                return;
+            }
+            if (!arrow.ActiveSelf) arrow.SetActive(true);
+            arrow.Transform.LookAt(to, MathUtil.Up);
         }
 
         public void DeactivateArrow()
@@ -112,32 +121,11 @@ namespace Scoopworks.Game.Characters
             if (arrow != null && !arrow.IsDestroyed && arrow.ActiveSelf) arrow.SetActive(false);
         }
 
+        /// <summary>Each frame: the arrow points at the landmark the level names for where the player stands, or hides.</summary>
         private void UpdateArrow()
         {
             if (arrow == null || arrow.IsDestroyed) return;
-            var targets = arrowTargets;
-            var data = PlayerDirector.instance;
-            if (targets == null || data == null || data.IsDestroyed)
-            {
-                DeactivateArrow();
-                return;
-            }
-            if (!data.collectedFirstMoney && targets.StartSequenceEnded)
-            {
-                PointArrowAt(targets.InitialResourcesPosition);
-            }
-            else if (data.producedFirstMoney)
-            {
-                DeactivateArrow();
-            }
-            else if (!targets.SecondStationUnlocked || !targets.StartSequenceEnded)
-            {
-                DeactivateArrow();
-            }
-            else
-            {
-                PointArrowAt(Carried(CoinType.IceCream) == 0 ? targets.SecondStationResources : targets.SecondStationTarget);
-            }
+            PointArrowAt(arrowTargets?.ArrowTarget(this));
         }
     }
 }

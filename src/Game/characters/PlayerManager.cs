@@ -285,6 +285,12 @@ namespace Scoopworks.Game.Characters
             subscribedToCutscenes = true;
         }
 
+        /// <summary>Writes <paramref name="playerName"/> over the avatar (cut to <see cref="MaxNameLength"/> characters).</summary>
+        public void ShowName(string playerName)
+        {
+            if (nameText != null) nameText.Value = CutName(playerName);
+        }
+
         private static string CutName(string? name)
         {
             if (string.IsNullOrEmpty(name)) return string.Empty;

@@ -12,12 +12,12 @@ namespace Scoopworks.Game.Characters
 {
     /// <summary>
     /// The vehicle bought with the speed upgrade, on the avatar's model: shown once owned, its effects running while
-    /// the figure runs, the figure raised onto it, and the animator's "speed" set to how many of its speed steps are
-    /// bought in order.
+    /// the figure runs, the figure raised onto it, and the animator's "Segway" set to how many of its speed steps are
+    /// bought in order (the shared character controller has that parameter).
     /// </summary>
     public sealed class SegwayModel : Behaviour
     {
-        public static readonly int Segway = Animator.StringToHash("speed");
+        public static readonly int Segway = Animator.StringToHash("Segway");
 
         /// <summary>The upgrade that buys the vehicle.</summary>
         public ShopUpgrade? speedUpgrade;

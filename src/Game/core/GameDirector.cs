@@ -52,12 +52,12 @@ namespace Scoopworks.Game.Core
 
         public StartGameDirector? startGameDirector;
 
-        public Transform? supervisor;
-        public Transform? chef;
-        public Transform? activateChefMenu;
+        public Features.Supervisor? supervisor;
+        public Features.Chef? chef;
+        public Features.ActivateChefMenu? activateChefMenu;
         public Transform? resourceSpawner;
         public Features.ExpeditionManager? expeditionManager;
-        public Transform? chefManager;
+        public Features.ChefManager? chefManager;
         public TouchManager? touchManager;
 
         /// <summary>How many times the level was set up in this process.</summary>
@@ -75,7 +75,11 @@ namespace Scoopworks.Game.Core
 
         protected override void Awake()
         {
-            if (instance == null || instance.IsDestroyed) instance = this;
+            if (instance == null || instance.IsDestroyed)
+            {
+                instance = this;
+                AnalyticsManager.progress = new LevelAnalyticsProgress(this);
+            }
             BindWhileEnabled(ListenToPlayer, StopListeningToPlayer);
         }
 
@@ -91,15 +95,21 @@ namespace Scoopworks.Game.Core
             listenedPlayer = null;
         }
 
-        /// <summary>The player's first press clears the swipe hint.</summary>
+        /// <summary>Seconds after the first press of a level start before the supervisor's panel is set up.</summary>
+        public const float SupervisorSetupDelay = 0.5f;
+
+        /// <summary>The player's first press after the start sequence clears the swipe hint and sets the supervisor's panel up.</summary>
         private void OnPlayerPressed()
         {
-            if (showingHandTutorial) HideHandTutorial();
+            if (!showingHandTutorial) return;
+            HideHandTutorial();
+            (MenuDirector.instance?.panelSupervisor as Features.PanelSupervisor)?.Setup(SupervisorSetupDelay);
         }
 
         protected override void OnDestroy()
         {
             if (instance == this) instance = null;
+            if (AnalyticsManager.progress is LevelAnalyticsProgress p && p.Director == this) AnalyticsManager.progress = null;
         }
 
         /// <summary>Sets the current level and its players up, then plays the start sequence.</summary>
@@ -125,6 +135,9 @@ namespace Scoopworks.Game.Core
             if (level == null) throw new InvalidOperationException("GameDirector: no level at idLevel " + idLevel + " (" + listLevels.Count + " levels).");
             level.Setup();
             expeditionManager?.Setup();
+            // The visit's and the chef's production factors follow their saved records.
+            Stations.ProductionFactors.Visit = Features.VisitProductionFactor.Shared;
+            chefManager?.Setup();
 
             SetupPlayers(level);
             startGameDirector?.Setup();
@@ -148,6 +161,7 @@ namespace Scoopworks.Game.Core
                 player.GameObject.SetActive(true);
                 string name = k == 0 ? nickname : GameTuning.Parameters.GetRandomName();
                 player.Setup(level.listSpawns[k], name, k == 0);
+                if (k == 0) player.arrowTargets ??= new UI.TutorialLandmarks(this);
             }
         }
 

@@ -73,11 +73,21 @@ namespace Scoopworks.Game.Core
             StoreFlags();
         }
 
+        /// <summary>
+        /// Music on or off, stored and heard at once. Music that was off when the level started was never started;
+        /// switching it on starts it then, so the switch is never silent.
+        /// </summary>
         public void ToggleMusic()
         {
             isMusicOn = !isMusicOn;
             ChangeSound();
             Prefs.SetFlag(MusicKey, isMusicOn);
+            var sound = SoundManager.instance;
+            var music = sound?.soundBank?.gameMusic;
+            if (isMusicOn && sound != null && music != null && !sound.IsMusicSounding(music) && GameDirector.instance?.currentLevel?.ready == true)
+            {
+                GameDirector.instance.PlayMusic();
+            }
         }
 
         public void ToggleSounds()

@@ -165,18 +165,17 @@ namespace Scoopworks.Game.Core
         }
 
         /// <summary>
-        /// The player's carrying capacity for a currency at its bought upgrade level: level 1, 2, 3 give
-        /// the upgraded capacities; any other level (none bought, or more than three) the base one.
+        /// The player's carrying capacity for a currency at its bought upgrade level: none bought gives the base
+        /// capacity, levels 1, 2, 3 the upgraded ones, and a level beyond the three configured keeps the highest
+        /// (a bought upgrade never lowers the capacity).
         /// </summary>
         public int GetMaxCapacity(CoinType coinType)
         {
-            switch (UpgradeLevels.LevelFor(coinType))
-            {
-                case 1: return maxCapacityUpgraded1;
-                case 2: return maxCapacityUpgraded2;
-                case 3: return maxCapacityUpgraded3;
-                default: return maxCapacity;
-            }
+            int level = UpgradeLevels.LevelFor(coinType);
+            if (level <= 0) return maxCapacity;
+            if (level == 1) return maxCapacityUpgraded1;
+            if (level == 2) return maxCapacityUpgraded2;
+            return maxCapacityUpgraded3;
         }
 
         public override void Validate(ContentErrors errors)

@@ -226,6 +226,7 @@ namespace Scoopworks.Game.Core
             }
         }
 
+        /// <summary>Exactly the assistants whose upgrade is bought are at work; the others are switched off.</summary>
         private void RestoreAssistants(PlayerDirector? player)
         {
             for (int j = 0; j < assistants.Count; j++)
@@ -234,7 +235,9 @@ namespace Scoopworks.Game.Core
                 if (assistant == null) continue;
                 var unlock = j < assistantUnlocks.Count ? assistantUnlocks[j] : null;
                 bool bought = unlock != null && player != null && player.shopUpgradesData.HasPurchased(unlock.id);
-                assistant.GameObject.SetActive(bought);
+                var worker = assistant.GameObject.GetComponent<Characters.Assistant>();
+                if (bought && worker != null) worker.Setup();
+                else assistant.GameObject.SetActive(bought);
             }
         }
 
@@ -265,11 +268,17 @@ namespace Scoopworks.Game.Core
         }
 
         /// <summary>Brings in every assistant hired by the shop upgrade <paramref name="id"/>.</summary>
-        public void SetupAssistant(string id)
+        public void SetupAssistant(string id) => SetupAssistant(id, 1f);
+
+        /// <summary>Brings in every assistant hired by the shop upgrade <paramref name="id"/>: it steps out of the lift and sets off after <paramref name="delay"/> seconds.</summary>
+        public void SetupAssistant(string id, float delay)
         {
             for (int j = 0; j < assistants.Count && j < assistantUnlocks.Count; j++)
             {
-                if (assistantUnlocks[j] != null && assistantUnlocks[j].id == id) assistants[j]?.GameObject.SetActive(true);
+                if (assistantUnlocks[j] == null || assistantUnlocks[j].id != id || assistants[j] == null) continue;
+                var worker = assistants[j].GameObject.GetComponent<Characters.Assistant>();
+                if (worker != null) worker.Arrive(delay);
+                else assistants[j].GameObject.SetActive(true);
             }
         }
 

@@ -16,7 +16,7 @@ namespace Scoopworks.Game.Core
         public PanelGame? panelGame;
         public PanelTransitions? panelLoading;
         public PanelTransitions? panelSupervisor;
-        public PanelTransitions? panelTutorial;
+        public PanelTutorial? panelTutorial;
         public PanelTransitions? panelShowToast;
 
         /// <summary>The scaler of the UI canvas; panels made at run time go under its object.</summary>

@@ -27,6 +27,31 @@ namespace Scoopworks.Game.Core
         /// <summary>Station levels, in order.</summary>
         public List<UpgradeStation> upgrades = new();
 
+        /// <summary>
+        /// The station level entry that applies at upgrader level <paramref name="level"/>: entry min(level, count − 1),
+        /// so levels beyond the configured entries keep the last one; null when there are no entries.
+        /// </summary>
+        public UpgradeStation? UpgradeAt(int level)
+        {
+            var list = upgrades;
+            if (list == null || list.Count == 0) return null;
+            return list[Math.Clamp(level, 0, list.Count - 1)];
+        }
+
+        /// <summary>The price of going from <paramref name="level"/> to the next: entry <paramref name="level"/>'s cost while there is one, else null (no further level).</summary>
+        public ResourcePack? NextUpgradeCost(int level)
+        {
+            var list = upgrades;
+            if (list == null || level < 0 || level >= list.Count) return null;
+            return list[level]?.upgradeCost;
+        }
+
+        /// <summary>Seconds per produced item at upgrader level <paramref name="level"/>: the base time times the level's multiplier.</summary>
+        public float ProductionTimeAt(int level) => productionTime * (UpgradeAt(level)?.productionTime ?? 1f);
+
+        /// <summary>Capacity of the storage and the sink of this currency at upgrader level <paramref name="level"/>: the level's amount, else the base one.</summary>
+        public int StorageAmountAt(int level) => UpgradeAt(level)?.storageAmount ?? storageAmount;
+
         public void Validate(ContentErrors errors, string path)
         {
             if (!Enum.IsDefined(producedCoinType)) errors.Add(path + "." + nameof(producedCoinType), "is not a known currency");

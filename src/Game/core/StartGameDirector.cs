@@ -88,6 +88,7 @@ namespace Scoopworks.Game.Core
             Elevator?.CloseDoors();
             PersistentDataObject.instance?.SetFtueStep(FTUE_STEP_NAME.ExitElevator);
             AnalyticsManager.instance?.FtueStepEvent();
+            MenuDirector.instance?.panelTutorial?.Setup();
         }
 
         /// <summary>The yaw (degrees) that faces from <paramref name="from"/> to <paramref name="to"/> on the floor; <paramref name="current"/> when they coincide.</summary>

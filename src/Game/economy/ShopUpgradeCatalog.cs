@@ -4,9 +4,9 @@ using Scoopworks.Engine.Core;
 namespace Scoopworks.Game.Economy
 {
     /// <summary>
-    /// Where the player director finds the shop's upgrade list. The upgrade list asset registers a
-    /// provider here (for instance <c>ShopUpgradeCatalog.Provider = () =&gt; UpgradeList.instance</c>); with
-    /// none, the game has no shop upgrades and the record's list stays empty.
+    /// Where the player director finds the shop's upgrade list. The game installs the upgrade list here when a
+    /// session starts (<c>UpgradeList.Install</c>); with no provider, the game has no shop upgrades and the
+    /// record's list stays empty.
     /// </summary>
     public static class ShopUpgradeCatalog
     {

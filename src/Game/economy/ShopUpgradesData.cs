@@ -56,6 +56,35 @@ namespace Scoopworks.Game.Economy
             return null;
         }
 
+        /// <summary>
+        /// Marks every entry with that identifier as bought and saves the player's record at once. An identifier the
+        /// record lacks gets an entry of its own, bought: the price has been paid already, so the purchase must not
+        /// be lost. Returns false (and changes nothing) for an empty identifier.
+        /// </summary>
+        public bool PurchaseUpgrade(string? id) => PurchaseUpgrade(id, true);
+
+        /// <summary>As <see cref="PurchaseUpgrade(string)"/>; <paramref name="save"/> false leaves saving to the caller.</summary>
+        public bool PurchaseUpgrade(string? id, bool save)
+        {
+            if (string.IsNullOrEmpty(id)) return false;
+            shopUpgrades ??= new List<ShopUpgradeInfo>();
+            bool found = false;
+            for (int i = 0; i < shopUpgrades.Count; i++)
+            {
+                var info = shopUpgrades[i];
+                if (info == null || !string.Equals(info.id, id, StringComparison.Ordinal)) continue;
+                info.purchased = true;
+                found = true;
+            }
+            if (!found) shopUpgrades.Add(new ShopUpgradeInfo { id = id, purchased = true });
+            if (save)
+            {
+                var director = PlayerDirector.instance;
+                if (director != null && !director.IsDestroyed) director.SavePlayer(true);
+            }
+            return true;
+        }
+
         /// <summary>Whether the first entry with that identifier is bought; false when there is none.</summary>
         public bool HasPurchased(string? id) => GetUpgradeInfo(id)?.purchased ?? false;
 

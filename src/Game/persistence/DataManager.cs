@@ -46,34 +46,46 @@ namespace Scoopworks.Game.Persistence
             Loaded,
         }
 
+        /// <summary>The record written by the last save, filled again by the next one.</summary>
+        private readonly PlayerData saved = new();
+
+        /// <summary>The JSON of the record and the date text are written here, so a save makes no string.</summary>
+        private readonly JsonRecordBuffer json = new(16 * 1024);
+        private readonly byte[] savedAt = new byte[64];
+
         /// <summary>The record as stored, built from the director's fields (the lists are the director's own).</summary>
         public PlayerData BuildRecord(PlayerDirector director)
         {
             ArgumentNullException.ThrowIfNull(director);
-            return new PlayerData
-            {
-                nickname = director.nickname,
-                rateUsState = director.rateUsState,
-                playerLikeGame = director.playerLikeGame,
-                collectedFirstMoney = director.collectedFirstMoney,
-                producedFirstMoney = director.producedFirstMoney,
-                passTutorialSinkMoney = director.passTutorialSinkMoney,
-                passTutorialSinkGems = director.passTutorialSinkGems,
-                supervisorLastTime = director.supervisorData.lastTime,
-                supervisorPrizeType = director.supervisorData.prizeType,
-                supervisorVisitDuration = director.supervisorData.visitDuration,
-                chefLastTime = director.chefData.lastTime,
-                chefIsCooking = director.chefData.isCooking,
-                chefCurrentStation = director.chefData.currentStation,
-                savingsLastTime = director.savingsData.lastTime,
-                shopUpgrades = director.shopUpgradesData.shopUpgrades,
-                expeditions = director.expeditions,
-                warehouses = director.warehouses,
-                characters = director.characters,
-                unlockAreas = director.unlockAreas,
-                stations = director.stations,
-                museums = director.museums,
-            };
+            var data = new PlayerData();
+            Fill(data, director);
+            return data;
+        }
+
+        private static void Fill(PlayerData data, PlayerDirector director)
+        {
+            data.nickname = director.nickname;
+            data.rateUsState = director.rateUsState;
+            data.playerLikeGame = director.playerLikeGame;
+            data.collectedFirstMoney = director.collectedFirstMoney;
+            data.producedFirstMoney = director.producedFirstMoney;
+            data.passTutorialSinkMoney = director.passTutorialSinkMoney;
+            data.passTutorialSinkGems = director.passTutorialSinkGems;
+            data.supervisorLastTime = director.supervisorData.lastTime;
+            data.supervisorPrizeType = director.supervisorData.prizeType;
+            data.supervisorVisitDuration = director.supervisorData.visitDuration;
+            data.supervisorRoulettePending = director.supervisorData.roulettePending;
+            data.chefLastTime = director.chefData.lastTime;
+            data.chefIsCooking = director.chefData.isCooking;
+            data.chefCurrentStation = director.chefData.currentStation;
+            data.savingsLastTime = director.savingsData.lastTime;
+            data.shopUpgrades = director.shopUpgradesData.shopUpgrades;
+            data.expeditions = director.expeditions;
+            data.warehouses = director.warehouses;
+            data.characters = director.characters;
+            data.unlockAreas = director.unlockAreas;
+            data.stations = director.stations;
+            data.museums = director.museums;
         }
 
         /// <summary>Copies every member of a loaded record into the director: the feature records get their stored fields, the lists are replaced.</summary>
@@ -91,6 +103,7 @@ namespace Scoopworks.Game.Persistence
             director.supervisorData.lastTime = data.supervisorLastTime ?? string.Empty;
             director.supervisorData.prizeType = data.supervisorPrizeType;
             director.supervisorData.visitDuration = data.supervisorVisitDuration;
+            director.supervisorData.roulettePending = data.supervisorRoulettePending;
             director.chefData.lastTime = data.chefLastTime ?? string.Empty;
             director.chefData.isCooking = data.chefIsCooking;
             director.chefData.currentStation = data.chefCurrentStation;
@@ -107,11 +120,19 @@ namespace Scoopworks.Game.Persistence
         public static string ToJson(PlayerData data) => JsonRecord.ToJson(data);
 
         /// <summary>Writes the director's record under <see cref="PlayerDataKey"/>, replacing the previous text, and flushes the store.</summary>
+        /// <remarks>
+        /// Allocates nothing once its buffers have grown: the record object and the JSON buffer are reused, the store
+        /// takes the text as bytes (an unchanged record changes nothing there), and the date is formatted in place.
+        /// </remarks>
         public void SaveData(PlayerDirector director)
         {
-            Prefs.SetString(PlayerDataKey, ToJson(BuildRecord(director)));
-            Prefs.SetString(SavedAtKey, OrvanelUtils.TextDate(SaveClock.UtcNow));
-            Prefs.Save();
+            ArgumentNullException.ThrowIfNull(director);
+            Fill(saved, director);
+            var store = Prefs.Store;
+            store.SetUtf8String(PlayerDataKey, json.Write(saved));
+            int length = OrvanelUtils.TextDate(SaveClock.UtcNow, savedAt);
+            store.SetUtf8String(SavedAtKey, savedAt.AsSpan(0, length));
+            store.Save();
         }
 
         /// <summary>Reads the stored record; <paramref name="text"/> is the stored text (empty when there is none).</summary>
@@ -170,6 +191,9 @@ namespace Scoopworks.Game.Persistence
             public string supervisorLastTime = string.Empty;
             public int supervisorPrizeType;
             public int supervisorVisitDuration;
+
+            /// <summary>The visit's roulette had not paid its first prize when the record was saved (absent in older records: false).</summary>
+            public bool supervisorRoulettePending;
             public string chefLastTime = string.Empty;
             public bool chefIsCooking;
             public CoinType chefCurrentStation;

@@ -6,13 +6,17 @@ using Scoopworks.Game.Economy;
 namespace Scoopworks.Game.Persistence
 {
     /// <summary>
-    /// Rebuilds the current level's records from the live level before a save: warehouse, carried
+    /// Brings the current level's records up to the live level before a save: warehouse, carried
     /// items, area pay spots, resource areas and the gallery. The configuration bounds every list:
     /// pay spots or areas the level has beyond its configuration are not stored, and entries the
-    /// level cannot answer for keep their stored record.
+    /// level cannot answer for keep their stored record. The records and lists are updated in place
+    /// (entries are added or dropped only when a count changes), so a refresh of a running level
+    /// allocates nothing.
     /// </summary>
     public static class LevelRefresh
     {
+        private static readonly CoinType[] AllCoins = (CoinType[])Enum.GetValues(typeof(CoinType));
+
         /// <param name="pending">Reward items granted but still on their way; they are stored as in the warehouse.</param>
         public static void Refresh(PlayerDirector director, LevelConfig config, ILevelSaveSource level, PendingRewards? pending = null)
         {
@@ -33,25 +37,57 @@ namespace Scoopworks.Game.Persistence
         /// </summary>
         public static ConsumerData ReadPaySpot(IPaySpotSaveSource spot, ResourcePack? cost, int maxCurrencies)
         {
-            var data = new ConsumerData { completed = spot.IsCompleted, active = spot.IsActive };
-            var amounts = cost?.coinAmounts;
-            if (amounts == null) return data;
-            int n = Math.Min(amounts.Count, Math.Max(0, maxCurrencies));
-            for (int k = 0; k < n; k++)
-            {
-                var entry = amounts[k];
-                if (entry == null) continue;
-                data.remaining.Add(new StorageData(entry.coinType, spot.RemainingAmount(entry.coinType)));
-            }
+            var data = new ConsumerData();
+            ReadPaySpot(data, spot, cost, maxCurrencies);
             return data;
+        }
+
+        /// <summary>As <see cref="ReadPaySpot(IPaySpotSaveSource, ResourcePack?, int)"/>, into an existing record.</summary>
+        public static void ReadPaySpot(ConsumerData data, IPaySpotSaveSource spot, ResourcePack? cost, int maxCurrencies)
+        {
+            data.completed = spot.IsCompleted;
+            data.active = spot.IsActive;
+            var remaining = data.remaining ??= new List<StorageData>();
+            int count = 0;
+            var amounts = cost?.coinAmounts;
+            if (amounts != null)
+            {
+                int n = Math.Min(amounts.Count, Math.Max(0, maxCurrencies));
+                for (int k = 0; k < n; k++)
+                {
+                    var entry = amounts[k];
+                    if (entry == null) continue;
+                    Put(remaining, count++, entry.coinType, spot.RemainingAmount(entry.coinType));
+                }
+            }
+            Trim(remaining, count);
+        }
+
+        /// <summary>As <see cref="ConsumerData.FromCost"/>, into an existing record.</summary>
+        public static void FromCost(ConsumerData data, ResourcePack? cost)
+        {
+            data.completed = false;
+            data.active = cost != null && cost.active;
+            var remaining = data.remaining ??= new List<StorageData>();
+            int count = 0;
+            var amounts = cost?.coinAmounts;
+            if (amounts != null)
+            {
+                for (int i = 0; i < amounts.Count; i++)
+                {
+                    var a = amounts[i];
+                    if (a != null) Put(remaining, count++, a.coinType, a.amount);
+                }
+            }
+            Trim(remaining, count);
         }
 
         private static void RefreshWarehouse(WareHouseData warehouse, ILevelSaveSource level)
         {
-            var list = new List<StorageData>();
+            var list = warehouse.wareHouseStorages ??= new List<StorageData>();
             int count = level.WarehouseStorageCount;
-            for (int i = 0; i < count; i++) list.Add(new StorageData(level.WarehouseCoin(i), level.WarehouseAmount(i)));
-            warehouse.wareHouseStorages = list;
+            for (int i = 0; i < count; i++) Put(list, i, level.WarehouseCoin(i), level.WarehouseAmount(i));
+            Trim(list, count);
         }
 
         /// <summary>Each currency's items on their way join its first warehouse entry (a new entry when it has none).</summary>
@@ -59,7 +95,7 @@ namespace Scoopworks.Game.Persistence
         {
             if (pending.Total == 0) return;
             var list = warehouse.wareHouseStorages;
-            foreach (var coin in (CoinType[])Enum.GetValues(typeof(CoinType)))
+            foreach (var coin in AllCoins)
             {
                 int amount = pending.Amount(coin);
                 if (amount <= 0) continue;
@@ -73,94 +109,148 @@ namespace Scoopworks.Game.Persistence
                     }
                 }
                 if (at < 0) list.Add(new StorageData(coin, amount));
-                else list[at] = new StorageData(coin, (int)Math.Min(int.MaxValue, (long)list[at].amount + amount));
+                else list[at].amount = (int)Math.Min(int.MaxValue, (long)list[at].amount + amount);
             }
         }
 
         private static void RefreshCharacter(CharacterData character, LevelConfig config, ILevelSaveSource level)
         {
-            var list = new List<StorageData>();
+            var list = character.characterInventory ??= new List<StorageData>();
             var configs = config.resourceConfigs;
-            if (configs != null)
+            int count = configs?.Count ?? 0;
+            for (int i = 0; i < count; i++)
             {
-                for (int i = 0; i < configs.Count; i++)
-                {
-                    var coin = configs[i]?.producedCoinType ?? CoinType.IceCream;
-                    list.Add(new StorageData(coin, level.CarriedAmount(coin)));
-                }
+                var coin = configs![i]?.producedCoinType ?? CoinType.IceCream;
+                Put(list, i, coin, level.CarriedAmount(coin));
             }
-            character.characterInventory = list;
+            Trim(list, count);
         }
 
         private static void RefreshPaySpots(UnlockAreasData areas, LevelConfig config, ILevelSaveSource level)
         {
             var costs = config.unlockAreaCosts;
             if (costs == null) return;
-            var old = areas.unlockAreas ?? new List<ConsumerData>();
-            var list = new List<ConsumerData>(costs.Count);
+            var list = areas.unlockAreas ??= new List<ConsumerData>(costs.Count);
             int spots = level.PaySpotCount;
             for (int i = 0; i < costs.Count; i++)
             {
                 var spot = i < spots ? level.GetPaySpot(i) : null;
-                if (spot != null) list.Add(ReadPaySpot(spot, costs[i], int.MaxValue));
-                else list.Add(i < old.Count && old[i] != null ? old[i] : ConsumerData.FromCost(costs[i]));
+                var record = i < list.Count ? list[i] : null;
+                // An entry the level cannot answer for keeps its record.
+                if (spot == null && record != null) continue;
+                if (record == null)
+                {
+                    record = new ConsumerData();
+                    if (i < list.Count) list[i] = record;
+                    else list.Add(record);
+                }
+                if (spot != null) ReadPaySpot(record, spot, costs[i], int.MaxValue);
+                else FromCost(record, costs[i]);
             }
-            areas.unlockAreas = list;
+            Trim(list, costs.Count);
         }
 
         private static void RefreshStations(StationsData stations, LevelConfig config, ILevelSaveSource level)
         {
             var configs = config.resourceConfigs;
             if (configs == null) return;
-            var old = stations.stations ?? new List<StationData>();
-            var list = new List<StationData>(configs.Count);
+            var list = stations.stations ??= new List<StationData>(configs.Count);
             int areas = level.AreaCount;
             for (int i = 0; i < configs.Count; i++)
             {
                 var resource = configs[i];
                 var area = i < areas ? level.GetArea(i) : null;
+                var record = i < list.Count ? list[i] : null;
                 if (area == null || resource == null)
                 {
-                    list.Add(i < old.Count && old[i] != null ? old[i] : resource != null ? LevelRecords.NewStation(resource) : new StationData());
-                    continue;
+                    if (record != null) continue;
+                    record = resource != null ? LevelRecords.NewStation(resource) : new StationData();
                 }
-                list.Add(ReadArea(area, resource));
+                else
+                {
+                    record ??= new StationData();
+                    ReadArea(record, area, resource);
+                }
+                if (i < list.Count) list[i] = record;
+                else list.Add(record);
             }
-            stations.stations = list;
+            Trim(list, configs.Count);
         }
 
-        private static StationData ReadArea(IAreaSaveSource area, ResourceConfiguration resource)
+        private static void ReadArea(StationData data, IAreaSaveSource area, ResourceConfiguration resource)
         {
-            var data = new StationData
-            {
-                level = area.UpgraderLevel,
-                unlockIndex = area.UnlockedStations,
-                storage = new StorageData(resource.producedCoinType, area.StorageAmount),
-            };
+            data.level = area.UpgraderLevel;
+            data.unlockIndex = area.UnlockedStations;
+            var storage = data.storage ??= new StorageData();
+            storage.coin = resource.producedCoinType;
+            storage.amount = area.StorageAmount;
 
+            var sinks = data.sinks ??= new List<StorageData>();
             var consumed = resource.consumedCoinTypes;
-            if (consumed != null)
-            {
-                int sinks = area.SinkCount;
-                for (int j = 0; j < consumed.Count; j++) data.sinks.Add(new StorageData(consumed[j], j < sinks ? area.SinkAmount(j) : 0));
-            }
+            int sinkCount = area.SinkCount;
+            int count = consumed?.Count ?? 0;
+            for (int j = 0; j < count; j++) Put(sinks, j, consumed![j], j < sinkCount ? area.SinkAmount(j) : 0);
+            Trim(sinks, count);
 
+            var upgrader = data.upgraderConsumer ??= new ConsumerData();
             var upgrades = resource.upgrades;
             if (upgrades != null && data.level >= 0 && data.level < upgrades.Count)
             {
                 var cost = upgrades[data.level]?.upgradeCost;
                 var spot = area.UpgraderPaySpot;
-                data.upgraderConsumer = spot != null ? ReadPaySpot(spot, cost, spot.RemainingCoinTypes()) : ConsumerData.FromCost(cost);
+                if (spot != null) ReadPaySpot(upgrader, spot, cost, spot.RemainingCoinTypes());
+                else FromCost(upgrader, cost);
+            }
+            else
+            {
+                Empty(upgrader);
             }
 
+            var slot = data.slotConsumer ??= new ConsumerData();
             var costs = resource.nextStationsCost;
             if (costs != null && data.unlockIndex >= 0 && data.unlockIndex < area.StationCount && data.unlockIndex < costs.Count)
             {
                 var cost = costs[data.unlockIndex];
                 var spot = area.StationPaySpot(data.unlockIndex);
-                data.slotConsumer = spot != null ? ReadPaySpot(spot, cost, spot.RemainingCoinTypes()) : ConsumerData.FromCost(cost);
+                if (spot != null) ReadPaySpot(slot, spot, cost, spot.RemainingCoinTypes());
+                else FromCost(slot, cost);
             }
-            return data;
+            else
+            {
+                Empty(slot);
+            }
+        }
+
+        /// <summary>The record of a pay spot with nothing to tell: no price, neither completed nor active.</summary>
+        private static void Empty(ConsumerData data)
+        {
+            data.completed = false;
+            data.active = false;
+            (data.remaining ??= new List<StorageData>()).Clear();
+        }
+
+        /// <summary>Entry <paramref name="index"/> of the list (the next one, or an existing one) holds the currency and amount.</summary>
+        private static void Put(List<StorageData> list, int index, CoinType coin, int amount)
+        {
+            if (index < list.Count)
+            {
+                var entry = list[index];
+                if (entry == null) list[index] = new StorageData(coin, amount);
+                else
+                {
+                    entry.coin = coin;
+                    entry.amount = amount;
+                }
+            }
+            else
+            {
+                list.Add(new StorageData(coin, amount));
+            }
+        }
+
+        private static void Trim<T>(List<T> list, int count)
+        {
+            if (list.Count > count) list.RemoveRange(count, list.Count - count);
         }
     }
 }

@@ -161,7 +161,6 @@ namespace Scoopworks.Game.Persistence
             museums = new List<MuseumData>();
             Load();
             StartCoroutine(SaveCheck());
-            SavedInPreferences.StartSavePass(this);
         }
 
         protected override void OnDestroy()
@@ -395,8 +394,9 @@ namespace Scoopworks.Game.Persistence
         }
 
         /// <summary>
-        /// Once a second: a marked record is saved; otherwise changes the store still holds (a write
-        /// that failed) are written again. Nothing that goes wrong in one round stops the loop.
+        /// Once a second: the marked scene records (<see cref="SavedInPreferences"/>) are put into the store, then a
+        /// marked record is saved; otherwise changes the store still holds (those records, or a write that failed)
+        /// are written. Either way the store is written once. Nothing that goes wrong in one round stops the loop.
         /// </summary>
         private IEnumerator SaveCheck()
         {
@@ -411,6 +411,7 @@ namespace Scoopworks.Game.Persistence
                 {
                     Log.Exception(e, "Checking the clock against the saved timers");
                 }
+                SavedInPreferences.SaveMarked(flush: false);
                 if (markForSaving)
                 {
                     markForSaving = false;

@@ -1,11 +1,9 @@
 using System;
-using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Json;
-using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Game.Economy;
 
@@ -15,7 +13,8 @@ namespace Scoopworks.Game.Persistence
     /// Keeps a small typed record of one scene object in the preference store, under the object's own
     /// <see cref="id"/>, and animates the object in and out when it is activated or deactivated. The
     /// record always holds the activation flag under <see cref="Active"/>. Changes mark the component;
-    /// a save pass writes every marked component once per second.
+    /// the player director's once-a-second save check writes every marked component (<see cref="SaveMarked"/>)
+    /// and flushes them with the player's record in one write of the store.
     /// <para>
     /// Activation and deactivation can overlap safely: each call cancels what an earlier call still
     /// had pending (the activation wait, the scale tween and its completion), and the object always
@@ -35,15 +34,12 @@ namespace Scoopworks.Game.Persistence
         /// <summary>Components waiting for the next save pass, each at most once.</summary>
         public static readonly List<SavedInPreferences> markedForSaving = new();
 
-        private static readonly WaitForSeconds oneSecond = new(1f);
-        private static Routine? savePass;
 
-        // A new run forgets the marks and the save pass of the last one.
-        private static readonly bool resetsRegistered = ProcessState.OnReset(() =>
-        {
-            markedForSaving.Clear();
-            savePass = null;
-        });
+        /// <summary>Where the records are written; scratch space that holds nothing from one write to the next.</summary>
+        private static readonly JsonRecordBuffer json = new();
+
+        // A new run forgets the marks of the last one.
+        private static readonly bool resetsRegistered = ProcessState.OnReset(() => markedForSaving.Clear());
 
         /// <summary>Preference-store key of this object's record, assigned once when the level is authored.</summary>
         public string id = string.Empty;
@@ -81,7 +77,7 @@ namespace Scoopworks.Game.Persistence
         {
             if (!HasUsableId()) return;
             OnPreSave();
-            Prefs.SetString(id, JsonRecord.ToJson(elementStorage));
+            Prefs.Store.SetUtf8String(id, json.Write(elementStorage));
         }
 
         /// <summary>
@@ -170,8 +166,11 @@ namespace Scoopworks.Game.Persistence
             if (string.IsNullOrEmpty(id) || forceNew) id = Guid.NewGuid().ToString("D");
         }
 
-        /// <summary>Saves every marked component of the running world in order and empties the list; returns how many were written.</summary>
-        public static int SaveMarked()
+        /// <summary>
+        /// Saves every marked component of the running world in order and empties the list; returns how many were
+        /// written. With <paramref name="flush"/> the store is saved after them; without, the caller saves it.
+        /// </summary>
+        public static int SaveMarked(bool flush = true)
         {
             int saved = 0;
             for (int i = 0; i < markedForSaving.Count; i++)
@@ -179,30 +178,20 @@ namespace Scoopworks.Game.Persistence
                 var c = markedForSaving[i];
                 // Components of a world that has ended have nowhere to go.
                 if (c == null || !c.IsAttached || !World.HasCurrent || !ReferenceEquals(c.GameObject.World, World.Current)) continue;
-                c.Save();
-                saved++;
+                try
+                {
+                    c.Save();
+                    saved++;
+                }
+                catch (Exception e)
+                {
+                    // The others are still written; this one is tried again when it changes next.
+                    Log.Exception(e, "Saving the record of '" + c.Name + "'");
+                }
             }
             markedForSaving.Clear();
-            if (saved > 0) Prefs.Save();
+            if (saved > 0 && flush) Prefs.Save();
             return saved;
-        }
-
-        /// <summary>Starts the once-a-second save pass on <paramref name="host"/> unless one already runs in this world.</summary>
-        public static void StartSavePass(Behaviour host)
-        {
-            ArgumentNullException.ThrowIfNull(host);
-            var running = savePass;
-            if (running != null && !running.IsFinished && IsAlive(running.Owner) && ReferenceEquals(running.Owner.GameObject.World, host.GameObject.World)) return;
-            savePass = host.StartCoroutine(SavePass());
-        }
-
-        private static IEnumerator SavePass()
-        {
-            while (true)
-            {
-                yield return oneSecond;
-                SaveMarked();
-            }
         }
 
         private void ShowAnimated(int version)

@@ -7,7 +7,11 @@ using Scoopworks.Game.Core;
 
 namespace Scoopworks.Game.Services
 {
-    /// <summary>Builds each analytics event from the parameter store plus the defaults and hands it to the service.</summary>
+    /// <summary>
+    /// Builds each analytics event from the parameter store plus the defaults and hands it to the service (on the
+    /// desktop a local file, never sent anywhere). The level's share unlocked goes out as a percentage, 0 to 100;
+    /// the player's feedback is cleaned of control characters and cut to <see cref="MaxFreeTextLength"/> characters.
+    /// </summary>
     public class AnalyticsManager : Behaviour
     {
         public static AnalyticsManager? instance;
@@ -16,6 +20,11 @@ namespace Scoopworks.Game.Services
         /// <summary>Set by the game director while a level runs; null before any level exists.</summary>
         public static IAnalyticsProgress? progress;
         private static readonly bool progressResetRegistered = ProcessState.OnReset(() => progress = null);
+
+        public const string AdTypeRewarded = "REWARDED";
+
+        /// <summary>Most characters of free text an event carries.</summary>
+        public const int MaxFreeTextLength = 280;
 
         protected override void Awake()
         {
@@ -50,6 +59,7 @@ namespace Scoopworks.Game.Services
         public void AdView(int state)
         {
             Store?.SetString(STRING_PARAMS.ad_state, state.ToString(CultureInfo.InvariantCulture));
+            Store?.SetString(STRING_PARAMS.ad_type, AdTypeRewarded);
             Send("ad_view", STRING_PARAMS.ad_name, STRING_PARAMS.ad_type, STRING_PARAMS.ad_state);
         }
 
@@ -61,7 +71,11 @@ namespace Scoopworks.Game.Services
 
         public void RateUs() => Send("rate_us", STRING_PARAMS.rate_state);
 
-        public void Feedback() => Send("feedback", STRING_PARAMS.feedback_text);
+        public void Feedback()
+        {
+            Store?.SetString(STRING_PARAMS.feedback_text, FreeText.Clean(GetString(STRING_PARAMS.feedback_text), MaxFreeTextLength));
+            Send("feedback", STRING_PARAMS.feedback_text);
+        }
 
         /// <summary>Sends one "ftue_landmark" for every step past the persisted one up to the store's step, in order.</summary>
         public void FtueStepEvent()
@@ -100,7 +114,7 @@ namespace Scoopworks.Game.Services
             if (source != null)
             {
                 p[nameof(STRING_PARAMS.station_max)] = source.HighestCompletedArea.ToUpperInvariant();
-                p[nameof(INT_PARAMS.percentage_unlocked)] = (int)MathF.Round(Math.Clamp(source.Progression, 0f, 1f), MidpointRounding.ToEven);
+                p[nameof(INT_PARAMS.percentage_unlocked)] = Percentage(source.Progression);
             }
             else
             {
@@ -109,6 +123,10 @@ namespace Scoopworks.Game.Services
             }
             return p;
         }
+
+        /// <summary>A share of 0..1 as a whole percentage, halves to even (a share that is not a number counts as 0).</summary>
+        public static int Percentage(float share) =>
+            float.IsFinite(share) ? (int)MathF.Round(Math.Clamp(share, 0f, 1f) * 100f, MidpointRounding.ToEven) : 0;
 
         private static void Report(string name, Dictionary<string, object> p)
         {

@@ -6,7 +6,7 @@ namespace Scoopworks.Game.Services
         /// <summary>Name of the highest completed area of the current level, e.g. "IceScreamStation"; "None" when none.</summary>
         string HighestCompletedArea { get; }
 
-        /// <summary>The level's progression, 0..1.</summary>
+        /// <summary>The level's progression, 0..1 (sent as a percentage).</summary>
         float Progression { get; }
     }
 }

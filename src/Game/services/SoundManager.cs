@@ -240,6 +240,13 @@ namespace Scoopworks.Game.Services
             for (int i = 0; i < musicSources.Length; i++) SetMusicVolume(i, v);
         }
 
+        /// <summary>True when a music channel holding <paramref name="clip"/> is playing.</summary>
+        public bool IsMusicSounding(AudioClip clip)
+        {
+            for (int i = 0; i < musicSources.Length; i++) if (musicSources[i].Clip == clip && musicSources[i].IsPlaying) return true;
+            return false;
+        }
+
         public void StopMusic(AudioClip clip)
         {
             for (int i = 0; i < musicSources.Length; i++)

@@ -36,13 +36,11 @@ namespace Scoopworks.Game.Stations
                 var spot = i < spots ? level.GetGalleryPaySpot(i) : null;
                 if (spot == null) continue;
                 var cost = purchases[i]?.firstUnlockCost;
-                var record = LevelRefresh.ReadPaySpot(spot, cost, int.MaxValue);
-                if (i < decorations.Count) decorations[i] = record;
-                else
-                {
-                    while (decorations.Count < i) decorations.Add(ConsumerData.FromCost(purchases[decorations.Count]?.firstUnlockCost));
-                    decorations.Add(record);
-                }
+                while (decorations.Count < i) decorations.Add(ConsumerData.FromCost(purchases[decorations.Count]?.firstUnlockCost));
+                if (i == decorations.Count) decorations.Add(new ConsumerData());
+                var record = decorations[i] ??= new ConsumerData();
+                // Filled in place: a refresh of the running level allocates nothing.
+                LevelRefresh.ReadPaySpot(record, spot, cost, int.MaxValue);
             }
         }
     }

@@ -259,8 +259,9 @@ namespace Scoopworks.Game.Stations
         public void OnApplyBuff(Structs.BuffType buff, bool isActive)
         {
             if (!active) return;
+            // The meal is for one currency's machines; the supervisor's buffs reach every machine.
             var chef = ProductionFactors.Chef;
-            if (chef != null && chef.IsCooking && chef.CurrentStation != producedCoinType) return;
+            if (buff == Structs.BuffType.Nixobonus && chef != null && chef.CurrentStation != producedCoinType) return;
             var p = GameTuning.Parameters;
             switch (buff)
             {

@@ -5,10 +5,12 @@ using Scoopworks.Engine.Rendering;
 using Scoopworks.Engine.Routines;
 using Scoopworks.Engine.Tweening;
 using Scoopworks.Engine.UI;
+using Scoopworks.Game.Characters;
 using Scoopworks.Game.Core;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.Services;
 using Scoopworks.Game.UI.Hud;
+using Scoopworks.Game.UI.Widgets;
 
 namespace Scoopworks.Game.UI
 {
@@ -54,6 +56,9 @@ namespace Scoopworks.Game.UI
         /// <summary>The "3, 2, 1, Go!" shown before play when <see cref="useCountdown"/> is set.</summary>
         public StartCounter? startCounter;
 
+        /// <summary>The developer's unlock-all button (debug builds only).</summary>
+        public Debug.PanelDebug? panelDebug;
+
         /// <summary>Count down before entering play; otherwise play starts as soon as the HUD is set up.</summary>
         public bool useCountdown;
 
@@ -64,6 +69,8 @@ namespace Scoopworks.Game.UI
         public PanelGame()
         {
             BindWhileEnabled(() => EventsManager.OnApplyBuff += OnApplyBuff, () => EventsManager.OnApplyBuff -= OnApplyBuff);
+            BindWhileEnabled(() => BackKeyButtons.For(GameObject.World).NothingToClose += OnBackKey,
+                () => BackKeyButtons.For(GameObject.World).NothingToClose -= OnBackKey);
         }
 
         /// <summary>Whether the start routine of the last set-up is still running.</summary>
@@ -75,6 +82,7 @@ namespace Scoopworks.Game.UI
         /// <summary>Prepares the HUD for a level; called by the level set-up.</summary>
         public void Setup()
         {
+            panelDebug?.Setup();
             EnablePanelResources(false);
             StartGameRoutine();
             var director = PlayerDirector.instance;
@@ -132,6 +140,17 @@ namespace Scoopworks.Game.UI
         {
             HudPanelOpener.Open(SettingsPanel);
             SendUiInteraction(SettingsElement);
+        }
+
+        /// <summary>The back key with no panel up opens the settings, once the level is in play.</summary>
+        private void OnBackKey()
+        {
+            var gm = GameManager.instance;
+            var director = GameDirector.instance;
+            if (!isShowing || gm == null || gm.gameState != Structs.GameState.Game) return;
+            if (director == null || !director.StartSequenceEnded) return;
+            if (InputBlocking.For(GameObject.World).ReasonCount > 0) return;
+            HudPanelOpener.Open(SettingsPanel);
         }
 
         private void OnApplyBuff(Structs.BuffType buff, bool active)

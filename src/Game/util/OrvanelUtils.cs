@@ -106,11 +106,20 @@ namespace Scoopworks.Game.Util
             return date.ToString(DatePattern, CultureInfo.InvariantCulture);
         }
 
-        /// <summary>The same text as <see cref="TextDate"/>.</summary>
+        /// <summary>The text of <see cref="TextDate(DateTime)"/> as UTF-8 into <paramref name="utf8"/>, without making a string; the bytes written.</summary>
+        public static int TextDate(DateTime date, Span<byte> utf8)
+        {
+            if (date.Kind == DateTimeKind.Local) date = date.ToUniversalTime();
+            if (!date.TryFormat(utf8, out int written, DatePattern, CultureInfo.InvariantCulture))
+                throw new ArgumentException("The buffer is too small for a date text.", nameof(utf8));
+            return written;
+        }
+
+        /// <summary>The same text as <see cref="TextDate(DateTime)"/>.</summary>
         public static string ToStringDate(DateTime date) => TextDate(date);
 
         /// <summary>
-        /// Reads a text written by <see cref="TextDate"/> as a UTC moment. An absent or malformed text
+        /// Reads a text written by <see cref="TextDate(DateTime)"/> as a UTC moment. An absent or malformed text
         /// gives <see cref="DateTime.MinValue"/>; the result tells whether the text was read.
         /// </summary>
         public static bool SetDate(string? date, out DateTime outDate)

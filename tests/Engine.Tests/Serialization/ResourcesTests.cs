@@ -50,5 +50,23 @@ namespace Scoopworks.Engine.Tests.Serialization
             var e = Assert.Throws<ContentException>(() => Resources.Load<ProbeConfig>(name));
             Assert.Contains(problem, e.Message);
         }
+
+        [Fact]
+        public void Load_MakesTheKindAFileNames_AndKeepsItWhenAskedForAsTheBase()
+        {
+            var special = Assert.IsType<ProbeSpecialKind>(Resources.Load<ProbeKindConfig>("KindSpecial"));
+            Assert.Equal(("special", 4), (special.label, special.extra));
+            Assert.Same(special, Resources.Load<ProbeSpecialKind>("KindSpecial"));
+            Assert.IsType<ProbeKindConfig>(Resources.Load<ProbeKindConfig>("KindPlain"));
+        }
+
+        [Theory]
+        [InlineData("KindUnrelated", "field '$type': 'ProbeConfig' is not a config class that can be loaded as ProbeKindConfig")]
+        [InlineData("KindNotAName", "field '$type': expected the name of a config class, got a number")]
+        public void Load_RefusesAKindThatIsNotOneOfTheRequestedClass(string name, string problem)
+        {
+            var e = Assert.Throws<ContentException>(() => Resources.Load<ProbeKindConfig>(name));
+            Assert.Contains("object '" + name + "' " + problem, e.Message);
+        }
     }
 }

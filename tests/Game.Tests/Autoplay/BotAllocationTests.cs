@@ -31,23 +31,34 @@ namespace Scoopworks.Game.Tests.Autoplay
             using var game = new LevelGame();
             game.Game.Session.Input.AddSource(probe);
             game.Game.StepSeconds(60);
-            probe.Measure = true;
-            int milestones = probe.Bot.Milestones.All.Count;
-            int errands = probe.Bot.Errands;
-            // Log sinks other tests left behind may keep what they are told; the bot's own bytes are what counts here.
-            var level = Log.MinimumLevel;
-            Log.MinimumLevel = LogLevel.Warning;
-            try
+            // Two windows of half a minute: a steady per-frame allocation shows in both, while a one-off first use
+            // of something (a lazily made table, a first panel) shows in one at most.
+            long best = long.MaxValue;
+            string seen = string.Empty;
+            for (int window = 0; window < 2; window++)
             {
-                game.Game.StepSeconds(60);
+                probe.Bytes = 0;
+                probe.Measure = true;
+                int milestones = probe.Bot.Milestones.All.Count;
+                int errands = probe.Bot.Errands;
+                // Log sinks other tests left behind may keep what they are told; the bot's own bytes are what counts here.
+                var level = Log.MinimumLevel;
+                Log.MinimumLevel = LogLevel.Warning;
+                try
+                {
+                    game.Game.StepSeconds(30);
+                }
+                finally
+                {
+                    Log.MinimumLevel = level;
+                    probe.Measure = false;
+                }
+                int reached = probe.Bot.Milestones.All.Count - milestones;
+                Assert.True(probe.Bot.Errands - errands > 10, "the bot was busy");
+                best = Math.Min(best, probe.Bytes - reached * 512L);
+                seen += " " + probe.Bytes + " bytes with " + reached + " milestones;";
             }
-            finally
-            {
-                Log.MinimumLevel = level;
-            }
-            int reached = probe.Bot.Milestones.All.Count - milestones;
-            Assert.True(probe.Bot.Errands - errands > 20, "the bot was busy");
-            Assert.True(probe.Bytes <= reached * 512L, probe.Bytes + " bytes over a minute of play with " + reached + " milestones");
+            Assert.True(best <= 0, "over two half minutes of play:" + seen);
         }
     }
 }

@@ -173,5 +173,26 @@ namespace Scoopworks.Game.Tests.Autoplay
             a.Open = false;
             Assert.Equal(GoalKind.None, Pick(now: 10).Kind);
         }
+
+        [Fact]
+        public void AnUpgradeWorthBuyingSendsItToTheShopFirstAndANothingWorthItLeavesTheShopAlone()
+        {
+            Storage(CoinType.Money, 5);
+            Spot("area 3", CoinType.Money, 30);
+            var shop = new Site(SiteKind.Shop, "shop", sites.Count) { Open = true };
+            sites.Add(shop);
+            Carry(0, 10);
+            var picker = new GoalPicker();
+            Assert.Equal(GoalKind.Pay, Pick(picker).Kind);
+
+            shop.Wanted = new ShopUpgrade { AssetName = "Upgrades/ShopSpeed01", id = "s1" };
+            Assert.Equal(new BotGoal(GoalKind.Shop, shop, CoinType.IceCream), Pick(picker));
+            Assert.Equal(9, picker.LastRule);
+
+            shop.RestUntil = 5;
+            Assert.NotEqual(GoalKind.Shop, Pick(picker, now: 1).Kind);
+            shop.Open = false;
+            Assert.NotEqual(GoalKind.Shop, Pick(picker, now: 10).Kind);
+        }
     }
 }

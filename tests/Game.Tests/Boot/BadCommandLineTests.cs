@@ -27,6 +27,7 @@ namespace Scoopworks.Game.Tests.Boot
             File.WriteAllText(Path.Combine(dir, "afile"), "not a folder");
             File.WriteAllText(Path.Combine(dir, "nan.txt"), "NaN down 540 1500\n");
             File.WriteAllText(Path.Combine(dir, "extra.txt"), "1.0 down 540 1500\n2.0 up now\n");
+            File.WriteAllText(Path.Combine(dir, "badframe.txt"), "0 seed 4\n0 frame 0\n");
         }
 
         public void Dispose()
@@ -69,6 +70,11 @@ namespace Scoopworks.Game.Tests.Boot
             new object[] { "--state-out {dir}", 1, "--state-out: '" },
             new object[] { "--state-out {dir}/afile/s.json", 1, "--state-out: '" },
             new object[] { "--screenshot {dir}/afile/s.png", 1, "--screenshot: '" },
+            new object[] { "--record", 2, "--record: needs a value" },
+            new object[] { "--record {dir}", 1, "--record: '" },
+            new object[] { "--record {dir}/afile/r.txt", 1, "--record: '" },
+            new object[] { "--input {dir}/extra.txt --record {dir}/extra.txt", 2, "--record: the recording would overwrite the --input file" },
+            new object[] { "--input {dir}/badframe.txt", 2, "--input: badframe.txt:2: a frame's time step must be above 0" },
         };
 
         [Theory]

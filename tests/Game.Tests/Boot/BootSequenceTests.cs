@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Linq;
 using Scoopworks.Engine.Scenes;
 using Scoopworks.Engine.Storage;
@@ -41,7 +42,10 @@ namespace Scoopworks.Game.Tests.Boot
                 Assert.Equal(1, first.CountEvents("tutorial_begin"));
                 Assert.Equal("1", first.Analytics.Sent.First(e => e.name == "ftue_landmark").parameters["step_number"]);
                 first.StepSeconds(8);
-                Assert.Equal(new[] { "1", "2", "3", "4" }, first.Analytics.Sent.Where(e => e.name == "ftue_landmark").Select(e => (string)e.parameters["step_number"]));
+                // The splash's steps and the lift's exit, then (the dialogue skipped, as in tests) its steps; each once, in order.
+                var steps = first.Analytics.Sent.Where(e => e.name == "ftue_landmark").Select(e => int.Parse((string)e.parameters["step_number"], CultureInfo.InvariantCulture)).ToArray();
+                Assert.True(steps.Length >= 4, "steps sent: " + string.Join(",", steps));
+                Assert.Equal(Enumerable.Range(1, steps.Length), steps);
             }
             using var second = new HeadlessGame(store);
             second.StepSeconds(8);

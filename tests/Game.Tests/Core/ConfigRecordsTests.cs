@@ -42,7 +42,7 @@ namespace Scoopworks.Game.Tests.Core
         [InlineData(1, 15)]
         [InlineData(2, 20)]
         [InlineData(3, 30)]
-        [InlineData(4, 10)]
+        [InlineData(4, 30)]
         [InlineData(-1, 10)]
         public void GetMaxCapacityFollowsTheUpgradeLevel(int level, int expected)
         {
@@ -110,6 +110,34 @@ namespace Scoopworks.Game.Tests.Core
                 var drawn = new HashSet<string>();
                 for (int i = 0; i < 4; i++) Assert.True(drawn.Add(p.GetRandomName()));
             }
+        }
+
+        [Theory]
+        [InlineData(0, 2f * 1f, 12, 25)]
+        [InlineData(1, 2f * 0.8f, 16, 40)]
+        [InlineData(2, 2f * 0.8f, 16, -1)]
+        [InlineData(9, 2f * 0.8f, 16, -1)]
+        [InlineData(-3, 2f * 1f, 12, -1)]
+        public void StationLevelsBeyondTheEntriesKeepTheLastAndHaveNoFurtherPrice(int level, float seconds, int storage, int nextCost)
+        {
+            var config = new ResourceConfiguration
+            {
+                producedCoinType = CoinType.IceCream,
+                productionTime = 2f,
+                storageAmount = 10,
+                upgrades =
+                {
+                    new UpgradeStation { upgradeCost = new ResourcePack(new CoinAmount(CoinType.IceCream, 25)), productionTime = 1f, storageAmount = 12 },
+                    new UpgradeStation { upgradeCost = new ResourcePack(new CoinAmount(CoinType.Money, 40)), productionTime = 0.8f, storageAmount = 16 },
+                },
+            };
+
+            Assert.Equal(seconds, config.ProductionTimeAt(level), 5);
+            Assert.Equal(storage, config.StorageAmountAt(level));
+            var cost = config.NextUpgradeCost(level);
+            if (nextCost < 0) Assert.Null(cost);
+            else Assert.Equal(nextCost, cost!.coinAmounts[0].amount);
+            Assert.Equal(10, new ResourceConfiguration { storageAmount = 10 }.StorageAmountAt(level));
         }
     }
 }

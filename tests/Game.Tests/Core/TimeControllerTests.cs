@@ -19,17 +19,6 @@ namespace Scoopworks.Game.Tests.Core
             public void ActivateResource() => piles++;
         }
 
-        private sealed class Chef : Behaviour, IChefSummons
-        {
-            public int arrivals;
-
-            public void Setup()
-            {
-                arrivals++;
-                GameObject.SetActive(true);
-            }
-        }
-
         private static GameParameters P => GameInfoManager.instance!.gameParameters!;
 
         [Fact]
@@ -105,28 +94,39 @@ namespace Scoopworks.Game.Tests.Core
         public void TheChefIsSummonedOnceHalfASecondAfterItsWaitEndsWithTheKitchenOpenAndTheOpeningPlayed()
         {
             using var game = new LevelGame();
-            var chefObject = game.Director.chef!.GameObject;
-            Assert.False(chefObject.ActiveSelf);
-            var chef = chefObject.AddComponent<Chef>();
+            var chef = game.Director.chef!;
+            Assert.False(chef.GameObject.ActiveSelf);
+            int arrivals = 0;
+            bool wasOut = false;
+            void Watch(double seconds)
+            {
+                for (int i = 0; i < (int)Math.Round(seconds / HeadlessGame.Dt); i++)
+                {
+                    game.Game.Step();
+                    bool isOut = chef.GameObject.ActiveSelf;
+                    if (isOut && !wasOut) arrivals++;
+                    wasOut = isOut;
+                }
+            }
             var record = PlayerDirector.instance!.chefData;
             record.isCooking = false;
             record.lastTime = OrvanelUtils.TextDate(game.Game.Clock.UtcNow.AddSeconds(-P.chefEatTime - 1));
 
-            game.Game.StepSeconds(2);
-            Assert.Equal(0, chef.arrivals);
+            Watch(2);
+            Assert.Equal(0, arrivals);
             game.Level.unlockAreas[5].CompleteConsumer();
             Assert.True(game.Level.IsAreaUnlocked(Structs.Areas.Nixo));
             Assert.True(game.PlayStartSequence());
-            game.Game.Step(1);
+            Watch(1.0 / 60);
             var timer = TimeController.CachedOrNull!;
             Assert.True(timer.waitingChef);
-            game.Game.StepSeconds(0.45);
-            Assert.Equal(0, chef.arrivals);
-            game.Game.StepSeconds(0.1);
-            Assert.Equal(1, chef.arrivals);
+            Watch(0.45);
+            Assert.Equal(0, arrivals);
+            Watch(0.1);
+            Assert.Equal(1, arrivals);
             Assert.False(timer.waitingChef);
-            game.Game.StepSeconds(3);
-            Assert.Equal(1, chef.arrivals);
+            Watch(3);
+            Assert.Equal(1, arrivals);
         }
 
         [Theory]

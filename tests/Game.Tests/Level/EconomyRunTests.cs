@@ -25,6 +25,8 @@ namespace Scoopworks.Game.Tests.Level
             using var game = new LevelGame();
             Assert.True(game.PlayStartSequence());
             var level = game.Level;
+            // The junior helper would feed the money sink too: these counts are the avatar's alone.
+            foreach (var helper in level.assistants) helper.GameObject.SetActive(false);
             var ice = level.resourceAreas[0];
             var money = level.resourceAreas[1];
             long iceBefore = ProductionCounter.Produced(CoinType.IceCream);
@@ -89,6 +91,8 @@ namespace Scoopworks.Game.Tests.Level
             using var game = new LevelGame();
             Assert.True(game.PlayStartSequence());
             var level = game.Level;
+            // The junior helper would carry ice creams to the money sink too: the counts here are the avatar's alone.
+            foreach (var helper in level.assistants) helper.GameObject.SetActive(false);
             var ice = level.resourceAreas[0];
             Pay(level.unlockAreas[0]);
             Pay(ice.NextStationPaySpot());

@@ -34,7 +34,7 @@ namespace Scoopworks.Game.Tests.Level
             var input = Path.Combine(dir, "drag.txt");
             var state = Path.Combine(dir, "state.json");
             File.WriteAllText(input, DragUp);
-            var (code, stderr) = GameProcess.Run(false, 120, "--headless", "--seconds", "14.5", "--input", input,
+            var (code, stderr) = GameProcess.Run(false, 120, "--headless", "--no-tutorial", "--seconds", "14.5", "--input", input,
                 "--state-out", state, "--data-dir", Path.Combine(dir, "data"));
             Assert.True(code == 0, stderr);
 

@@ -12,10 +12,11 @@ namespace Scoopworks.Game.Tests.Level
     internal sealed class LevelGame : IDisposable
     {
         public LevelGame(string? script = null, IPreferenceStore? store = null, bool throughSplash = false, Scoopworks.Engine.Input.IInputSource? input = null,
-            Scoopworks.Game.Services.IAdMediationService? ads = null, DateTime? start = null, Scoopworks.Game.Services.INotificationService? notifications = null)
+            Scoopworks.Game.Services.IAdMediationService? ads = null, DateTime? start = null, Scoopworks.Game.Services.INotificationService? notifications = null,
+            bool skipTutorial = true)
         {
             Log.ResetCounters();
-            Game = new HeadlessGame(store, ads, throughSplash ? SplashDirector.SplashScene : SplashDirector.GameScene, script, input, start, notifications);
+            Game = new HeadlessGame(store, ads, throughSplash ? SplashDirector.SplashScene : SplashDirector.GameScene, script, input, start, notifications, skipTutorial);
             if (!Game.StepUntil(() => GameDirector.instance != null && GameDirector.instance.setupCount >= 1, 12))
                 throw new InvalidOperationException("The level was never set up.");
         }

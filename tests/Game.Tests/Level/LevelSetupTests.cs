@@ -23,8 +23,9 @@ namespace Scoopworks.Game.Tests.Level
                 Assert.True(level.unlockAreas[i].GameObject.ActiveSelf, "pay spot " + i);
             }
             Assert.All(level.museumPurchases, spot => Assert.True(spot.GameObject.ActiveSelf));
-            // No assistant has been hired in a new game.
-            Assert.All(level.assistants, a => Assert.False(a.GameObject.ActiveSelf));
+            // A new game has only the junior helper, owned from the start; no assistant has been hired.
+            Assert.True(level.assistants[0].GameObject.ActiveSelf);
+            Assert.All(level.assistants.GetRange(1, level.assistants.Count - 1), a => Assert.False(a.GameObject.ActiveSelf));
         }
 
         [Theory]

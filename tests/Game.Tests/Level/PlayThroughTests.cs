@@ -107,6 +107,10 @@ namespace Scoopworks.Game.Tests.Level
             stick.Position = () => game.PlayerPosition;
             Assert.True(game.PlayStartSequence());
             var level = game.Level;
+            // The junior helper would carry the money away: this walk is the avatar's alone.
+            foreach (var helper in level.assistants) helper.GameObject.SetActive(false);
+            // With the three areas open the supervisor would come at the first press and hold the avatar: he is not due.
+            Scoopworks.Game.Persistence.PlayerDirector.instance!.supervisorData.lastTime = Scoopworks.Game.Util.OrvanelUtils.TextDate(game.Game.Clock.UtcNow);
             level.UnlockAll();
             var money = level.resourceAreas[1];
             var gems = level.resourceAreas[2];

@@ -36,7 +36,9 @@ namespace Scoopworks.Game.Tests.Level
             Assert.True(director.showingHandTutorial);
             Assert.True(Vector3.Distance(game.PlayerPosition, game.ExitPosition) < 0.05f);
             Assert.True(game.PlayerPosition.Z > elevator.LeftDoor!.Position.Z + 1f, "the avatar stands in front of the doors");
-            Assert.Equal((int)FTUE_STEP_NAME.ExitElevator, game.Game.Store.GetInt(GameManager.FtueStepKey));
+            // The exit is a tutorial step, sent once; the dialogue that follows (skipped here) completes as far as PlayerControl.
+            Assert.Single(game.Game.Analytics.Sent, e => e.name == "ftue_landmark" && (string)e.parameters["step_number"] == "4");
+            Assert.Equal((int)FTUE_STEP_NAME.PlayerControl, game.Game.Store.GetInt(GameManager.FtueStepKey));
 
             // The doors close behind the avatar and the attendant stands at its place.
             game.Game.StepSeconds(2);

@@ -25,6 +25,7 @@ namespace Scoopworks.Game.Tests.Persistence
         {
             ProcessState.ResetAll();
             Application.ContentRoot = HeadlessGame.ContentRoot;
+            Scoopworks.Game.Economy.UpgradeList.Install();
             GameAssets.Register();
             Clock = new ManualClock(Start);
             World = new World(Clock, 7);

@@ -89,6 +89,32 @@ namespace Scoopworks.Game.Tests.Persistence
         }
 
         [Fact]
+        public void MarkedElementsAndThePlayersRecordAreSavedTogetherOnceASecond()
+        {
+            var store = new Scoopworks.Engine.Storage.MemoryPreferenceStore();
+            using var w = new PersistenceWorld(store);
+            var director = w.StartDirector();
+            var e = Element("elem-5");
+            e.Load();
+            w.StepSeconds(1.05);
+            int saves = store.SaveCount;
+
+            e.Deactivate(true);
+            director.nickname = "Ann";
+            director.MarkForSaving();
+            w.StepSeconds(1);
+            Assert.Equal(saves + 1, store.SaveCount);
+            Assert.Equal(OnlyActiveFalse, store.GetString("elem-5"));
+            Assert.Contains("\"nickname\":\"Ann\"", w.Record);
+
+            // An element alone is written within the second too.
+            e.Activate(true);
+            w.StepSeconds(1);
+            Assert.Equal(saves + 2, store.SaveCount);
+            Assert.Contains("{\"key\":\"active\",\"value\":true}", store.GetString("elem-5"));
+        }
+
+        [Fact]
         public void AnElementWithoutIdIsNeverStoredUnderAnEmptyKey()
         {
             using var w = new PersistenceWorld();

@@ -35,11 +35,25 @@ namespace Scoopworks.Game.Tests.Render
         public static (int exitCode, string stderr) Run(bool window, int timeoutSeconds, params string[] args) =>
             Run(ExecutableDll(), window, timeoutSeconds, args);
 
+        /// <summary>Runs the game in a window on a virtual screen of the given size ("1200x2000x24"), for windows taller than the default screen.</summary>
+        public static (int exitCode, string stderr) RunOnScreen(string screen, int timeoutSeconds, params string[] args) =>
+            Run(ExecutableDll(), true, timeoutSeconds, args, screen);
+
         /// <summary>Runs another copy of the built game (e.g. one whose content a test broke) headless.</summary>
         public static (int exitCode, string stderr) RunDll(string dll, int timeoutSeconds, params string[] args) =>
             Run(dll, false, timeoutSeconds, args);
 
-        private static (int exitCode, string stderr) Run(string dll, bool window, int timeoutSeconds, string[] args)
+        /// <summary>Runs the game headless; returns exit code, stdout and stderr apart.</summary>
+        public static (int exitCode, string stdout, string stderr) RunWithOutput(int timeoutSeconds, params string[] args) =>
+            RunCore(ExecutableDll(), false, timeoutSeconds, args);
+
+        private static (int exitCode, string stderr) Run(string dll, bool window, int timeoutSeconds, string[] args, string screen = "1280x1024x24")
+        {
+            var (code, stdout, stderr) = RunCore(dll, window, timeoutSeconds, args, screen);
+            return (code, stderr + stdout);
+        }
+
+        private static (int exitCode, string stdout, string stderr) RunCore(string dll, bool window, int timeoutSeconds, string[] args, string screen = "1280x1024x24")
         {
             var psi = new ProcessStartInfo
             {
@@ -52,7 +66,7 @@ namespace Scoopworks.Game.Tests.Render
                 psi.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
                 psi.ArgumentList.Add("-a");
                 psi.ArgumentList.Add("-s");
-                psi.ArgumentList.Add("-screen 0 1280x1024x24");
+                psi.ArgumentList.Add("-screen 0 " + screen);
                 psi.ArgumentList.Add("dotnet");
             }
             else
@@ -71,7 +85,7 @@ namespace Scoopworks.Game.Tests.Render
                 throw new TimeoutException("the game did not exit within " + timeoutSeconds + " s");
             }
             p.WaitForExit();
-            return (p.ExitCode, err.Result + outText.Result);
+            return (p.ExitCode, outText.Result, err.Result);
         }
     }
 }

@@ -12,7 +12,7 @@ namespace Scoopworks.Game.Tests.Render
     /// </summary>
     public class RenderSmokeTests
     {
-        private static void RequireXvfb()
+        internal static void RequireXvfb()
         {
             bool required = Environment.GetEnvironmentVariable("SCOOPWORKS_REQUIRE_RENDER") == "1";
             if (GameProcess.FindOnPath("xvfb-run") == null)

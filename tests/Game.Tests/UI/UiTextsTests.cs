@@ -10,7 +10,7 @@ namespace Scoopworks.Game.Tests.UI
     {
         private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-        // Every "term" a localized text of the content asks for, with the file that asks.
+        // Every "term" a localized text or a standard button's label of the content asks for, with the file that asks.
         private static IEnumerable<(string file, string term)> Terms()
         {
             var root = HeadlessGame.ContentRoot;
@@ -30,7 +30,8 @@ namespace Scoopworks.Game.Tests.UI
         {
             if (e.ValueKind == JsonValueKind.Object)
             {
-                if (e.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String && type.GetString() == "LocalizedText"
+                if (e.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String
+                    && (type.GetString() == "LocalizedText" || type.GetString() == "StandardButtonLook")
                     && e.TryGetProperty("fields", out var fields) && fields.TryGetProperty("term", out var term))
                 {
                     found.Add(term.GetString() ?? "");

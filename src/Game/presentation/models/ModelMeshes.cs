@@ -54,6 +54,7 @@ namespace Scoopworks.Game.Presentation.Models
             into.AddRange(LevelModels.All());
             into.AddRange(PropModels.All());
             into.AddRange(ExhibitModels.All());
+            into.AddRange(GuideModels.All());
         }
     }
 }

@@ -11,8 +11,9 @@ namespace Scoopworks.Game.UI.Gallery
     /// The UI gallery (scene "UiGallery", opened with <c>--scene UiGallery</c>): it brings the game scene in
     /// behind, waits for the level to open, then greets with a message box and, a moment later, a toast. The message's
     /// "Show me" button opens the widget page (a scroll view of buttons and a hand of cards); its close
-    /// button brings the greeting back. A way for artists and maintainers to look at every widget in the
-    /// real renderer, and for the render check to photograph them.
+    /// button brings the greeting back. The keys 1 and 2 open the settings panel and the rating prompt of the game
+    /// scene behind. A way for artists and maintainers to look at every widget and panel in the real renderer, and
+    /// for the render check to photograph them.
     /// </summary>
     public class UiGallery : Behaviour
     {
@@ -86,6 +87,14 @@ namespace Scoopworks.Game.UI.Gallery
             {
                 if (tabs[i] != null) tabs[i].SetActive(i == index);
             }
+        }
+
+        protected override void Update()
+        {
+            if (!IsReady) return;
+            var input = Engine.Input.InputSystem.For(GameObject.World);
+            if (input.GetKeyDown(Engine.Input.Key.Digit1)) PanelSettings.instance.Setup();
+            if (input.GetKeyDown(Engine.Input.Key.Digit2)) PanelRateUs.Prompt();
         }
 
         /// <summary>Closes the widget page and greets again (bound to its close button).</summary>

@@ -77,7 +77,7 @@ namespace Scoopworks.Game.UI.Hud
                 if (line == null || line.CoinType != coinType) continue;
                 Tweens.Kill(line.Transform);
                 line.Transform.LocalScale = Vector3.One;
-                line.Transform.PunchScale(new Vector3(0.3f), 1f, 1, 1f);
+                line.Transform.PunchScale(new Vector3(0.3f), 1f, 1, 1f).SetRecyclable();
                 return;
             }
         }

@@ -14,7 +14,8 @@ namespace Scoopworks.Game.UI.Hud
     /// only for currencies the registry marks for the UI. When an amount changes the number counts to it over a
     /// second (restarting from the number on screen when it changes again) in the game's amount format ("1.2k").
     /// A counter punches when the avatar takes or drops an item of its currency, and whenever its amount grows.
-    /// Per frame it reads three integers and compares them; text is written only while a count runs.
+    /// Per frame it reads three integers and compares them; text is written only while a count runs. A change allocates
+    /// nothing: the texts are kept per amount (<see cref="AmountTexts"/>), the count and the punch are recycled tweens.
     /// Each icon shows the currency definition's icon; the authored sprite stays when the definition names none that exists.
     /// </summary>
     public class PanelResources : Behaviour
@@ -45,7 +46,7 @@ namespace Scoopworks.Game.UI.Hud
         [NonSerialized] private readonly int[] target = { -1, -1, -1 };
         [NonSerialized] private readonly int[] shown = new int[3];
         [NonSerialized] private readonly bool[] hasTarget = new bool[3];
-        [NonSerialized] private readonly Tween?[] counting = new Tween?[3];
+        [NonSerialized] private readonly TweenHandle[] counting = new TweenHandle[3];
 
         public PanelResources()
         {
@@ -76,7 +77,7 @@ namespace Scoopworks.Game.UI.Hud
             var t = panel.Transform;
             Tweens.Kill(t);
             t.LocalScale = Vector3.One;
-            t.PunchScale(new Vector3(PunchStrength), PunchDuration, 1, 1f);
+            t.PunchScale(new Vector3(PunchStrength), PunchDuration, 1, 1f).SetRecyclable();
         }
 
         public void OnUpdate()
@@ -98,9 +99,9 @@ namespace Scoopworks.Game.UI.Hud
             bool gain = hasTarget[i] && amount > target[i];
             hasTarget[i] = true;
             target[i] = amount;
-            SetTargetString(i, amount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            counting[i]?.Kill();
-            counting[i] = null;
+            SetTargetString(i, AmountTexts.Plain(amount));
+            counting[i].Kill();
+            counting[i] = default;
             var text = TextOf(i);
             if (shown[i] == amount || text == null)
             {
@@ -113,16 +114,22 @@ namespace Scoopworks.Game.UI.Hud
             if (gain) Highlight(Order[i]);
         }
 
-        // Kept apart from the per-frame check so its closure is made only when a count starts.
-        private Tween StartCounting(int index, int amount, Text text) =>
-            Tweens.To(() => shown[index], v => Write(index, v), amount, CountDuration)
-                .SetEase(Ease.OutQuad)
-                .SetTarget(text);
+        /// <summary>A recycled tween with a getter and a setter per counter that capture nothing.</summary>
+        private TweenHandle StartCounting(int index, int amount, Text text)
+        {
+            var tween = index switch
+            {
+                0 => Tweens.To(this, static p => p.shown[0], static (p, v) => p.Write(0, v), amount, CountDuration),
+                1 => Tweens.To(this, static p => p.shown[1], static (p, v) => p.Write(1, v), amount, CountDuration),
+                _ => Tweens.To(this, static p => p.shown[2], static (p, v) => p.Write(2, v), amount, CountDuration),
+            };
+            return tween.SetEase(Ease.OutQuad).SetTarget(text).SetRecyclable().Handle;
+        }
 
         private void Write(int i, int value)
         {
             var text = TextOf(i);
-            if (text != null && (shown[i] != value || text.Value.Length == 0)) text.Value = CoinAmountFormat.Format(value);
+            if (text != null && (shown[i] != value || text.Value.Length == 0)) text.Value = AmountTexts.Format(value);
             shown[i] = value;
         }
 

@@ -63,7 +63,8 @@ namespace Scoopworks.Game.UI.Hud
                 if (amount != null)
                 {
                     amount.GameObject.SetActive(true);
-                    amount.Value = coinAmount.ToString();
+                    // The kept text of the amount: a price counting down makes no new string.
+                    amount.Value = AmountTexts.Format(coinAmount.amount);
                 }
                 if (tick != null) tick.GameObject.SetActive(false);
             }

@@ -16,7 +16,7 @@ namespace Scoopworks.Game.UI.Hud
 
         [NonSerialized] protected bool _visible;
         [NonSerialized] protected Vector3? _originalScale;
-        [NonSerialized] private Tween? scaleTween;
+        [NonSerialized] private TweenHandle scaleTween;
 
         public bool IsVisible => _visible;
 
@@ -63,9 +63,10 @@ namespace Scoopworks.Game.UI.Hud
 
         private void ScaleTo(Vector3 scale, bool animate)
         {
-            scaleTween?.Kill();
-            scaleTween = null;
-            if (animate) scaleTween = Transform.ScaleTo(scale, ScaleDuration).SetEase(Ease.InOutQuad);
+            scaleTween.Kill();
+            scaleTween = default;
+            // Recycled: showing and hiding a panel again and again allocates nothing.
+            if (animate) scaleTween = Transform.ScaleTo(scale, ScaleDuration).SetEase(Ease.InOutQuad).SetRecyclable().Handle;
             else Transform.LocalScale = scale;
         }
 

@@ -1,6 +1,5 @@
 using System;
 using Scoopworks.Game.Features;
-using Scoopworks.Game.Util;
 
 namespace Scoopworks.Game.UI.Hud
 {
@@ -18,10 +17,8 @@ namespace Scoopworks.Game.UI.Hud
         public static bool IsVisiting(SupervisorData? data, DateTime utcNow)
         {
             if (data == null) return false;
-            if (data.prizeType != SpeedBurst && data.prizeType != Bramo && data.prizeType != Fail) return false;
             data.FitClock(utcNow);
-            if (!OrvanelUtils.SetDate(data.lastTime, out var start) || start == DateTime.MinValue) return false;
-            return OrvanelUtils.Elapsed(start, utcNow).TotalSeconds < data.visitDuration;
+            return data.IsVisiting(utcNow);
         }
 
         /// <summary>A visit whose prize was the freeze is still running.</summary>

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Input;
@@ -9,7 +10,8 @@ namespace Scoopworks.Game.UI.Widgets
     /// The device back key (Escape on the desktop) clicks the button marked for it that came up last and is still
     /// on screen and interactable: the close button of the topmost panel. One per world; buttons marked
     /// <see cref="FlexibleUIButton.handleByBackButton"/> join it while they are enabled. Nothing happens while
-    /// text is being typed or when no marked button is up.
+    /// text is being typed. When no marked button is up, <see cref="NothingToClose"/> is raised instead (the HUD opens
+    /// the settings then).
     /// </summary>
     public sealed class BackKeyButtons : IWorldSystem
     {
@@ -38,9 +40,12 @@ namespace Scoopworks.Game.UI.Widgets
 
         internal void Remove(FlexibleUIButton button) => buttons.Remove(button);
 
+        /// <summary>Raised when the back key was pressed and no marked button was up to take it.</summary>
+        public event Action? NothingToClose;
+
         public void Run(FrameStage stage)
         {
-            if (stage != FrameStage.Update || buttons.Count == 0) return;
+            if (stage != FrameStage.Update) return;
             if (!InputSystem.For(world).GetKeyDown(Key.Escape)) return;
             var events = world.GetSystem<EventSystem>();
             if (events != null && events.IsEditingText) return;
@@ -56,6 +61,7 @@ namespace Scoopworks.Game.UI.Widgets
                 b.Click();
                 return;
             }
+            NothingToClose?.Invoke();
         }
     }
 }
