@@ -53,6 +53,8 @@ namespace Scoopworks.Game.Boot
 
             EconomySummary.Write(w);
             Stations.FloorPileSummary.Write(w);
+            Stations.MuseumSummary.Write(w);
+            OfficeMenSummary.Write(w, world);
             AutoplaySummary.Write(w, AutoplayBot.FindIn(session));
             Features.FeaturesSummary.Write(w, world);
             Features.EventsSummary.Write(w, world);

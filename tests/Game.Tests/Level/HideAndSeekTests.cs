@@ -46,6 +46,16 @@ namespace Scoopworks.Game.Tests.Level
                 Assert.InRange(gap, conga - 0.1f, conga + 0.6f);
                 previous = p;
             }
+            using (var buffer = new System.IO.MemoryStream())
+            {
+                Scoopworks.Game.Boot.RunSummary.Write(game.Game.Session, buffer);
+                using var doc = System.Text.Json.JsonDocument.Parse(buffer.ToArray());
+                var men = doc.RootElement.GetProperty("officeMen");
+                Assert.Equal(3, men.GetArrayLength());
+                Assert.Equal(player.GameObject.Name, men[0].GetProperty("follows").GetString());
+                Assert.Equal(seek.Men[0].GameObject.Name, men[1].GetProperty("follows").GetString());
+                Assert.Equal("inConga", men[2].GetProperty("state").GetString());
+            }
             // The confetti of each catch is left for the next set-up to clear away.
             Assert.Equal(3, game.Director.objectsToDestroy.Count);
             Assert.Equal(0, Log.ErrorCount);

@@ -104,6 +104,17 @@ namespace Scoopworks.Game.Tests.Stations
             Assert.False(l2.museumPieces[2].IsShowingUnlocked);
             Assert.True(PlayerDirector.instance!.currentMuseums.decorations[0].completed);
             Assert.False(PlayerDirector.instance.currentMuseums.decorations[1].completed);
+            // The run summary says the same.
+            using var buffer = new System.IO.MemoryStream();
+            Scoopworks.Game.Boot.RunSummary.Write(again.Game.Session, buffer);
+            using var doc = System.Text.Json.JsonDocument.Parse(buffer.ToArray());
+            var museum = doc.RootElement.GetProperty("museum");
+            Assert.Equal(3, museum.GetArrayLength());
+            Assert.True(museum[0].GetProperty("bought").GetBoolean());
+            Assert.True(museum[0].GetProperty("showsUnlocked").GetBoolean());
+            Assert.Equal("Pedestal0", museum[0].GetProperty("exhibit").GetString());
+            Assert.False(museum[1].GetProperty("bought").GetBoolean());
+            Assert.True(museum[1].GetProperty("remaining").GetInt32() > 0);
         }
     }
 }

@@ -1,0 +1,46 @@
+using System;
+using System.Collections.Generic;
+using System.Text.Json;
+using Scoopworks.Engine.Core;
+
+namespace Scoopworks.Game.Characters
+{
+    /// <summary>
+    /// The "officeMen" part of the run summary: per office man his name, state, place and whom he follows (the
+    /// avatar or the man ahead of him in the line); an empty list before the gallery brings any.
+    /// </summary>
+    public static class OfficeMenSummary
+    {
+        public static void Write(Utf8JsonWriter w, World world)
+        {
+            ArgumentNullException.ThrowIfNull(w);
+            ArgumentNullException.ThrowIfNull(world);
+            var games = new List<OfficeMenHideAndSeek>();
+            world.CollectComponentsInto(games, false);
+            w.WriteStartArray("officeMen");
+            for (int g = 0; g < games.Count; g++)
+            {
+                var men = games[g].Men;
+                for (int i = 0; i < men.Count; i++)
+                {
+                    var man = men[i];
+                    if (man == null || man.IsDestroyed) continue;
+                    w.WriteStartObject();
+                    w.WriteString("name", man.nameText?.Value ?? man.GameObject.Name);
+                    w.WriteString("state", man.state.ToString());
+                    var p = man.Transform.Position;
+                    w.WriteStartArray("position");
+                    w.WriteNumberValue(MathF.Round(p.X, 3));
+                    w.WriteNumberValue(MathF.Round(p.Y, 3));
+                    w.WriteNumberValue(MathF.Round(p.Z, 3));
+                    w.WriteEndArray();
+                    var leader = man.congaTransformToFollow;
+                    if (leader != null && !leader.IsDestroyed) w.WriteString("follows", leader.GameObject.Name);
+                    else w.WriteNull("follows");
+                    w.WriteEndObject();
+                }
+            }
+            w.WriteEndArray();
+        }
+    }
+}
