@@ -45,6 +45,9 @@ namespace Scoopworks.Game.Autoplay
         /// <summary>Seconds the shop spot is left alone after a visit that bought nothing.</summary>
         public const float ShopRest = 20f;
 
+        /// <summary>Seconds a floor pile is left alone after its video did not come (its offer shows again only on a new visit).</summary>
+        public const float PileRest = 20f;
+
         private enum Phase { Choose, Walk, Stay }
 
         private readonly VirtualFinger finger = new();
@@ -68,7 +71,10 @@ namespace Scoopworks.Game.Autoplay
         private bool failed;
         private ShopStep shopStep;
         private readonly EventsHand events = new();
+        private readonly PileHand piles = new();
         private bool mealStarted;
+        private bool pileStarted;
+        private System.Numerics.Vector3 walkPoint;
         private double nextTap;
         private bool boughtThisVisit;
         private ShopUpgrade? buying;
@@ -100,6 +106,9 @@ namespace Scoopworks.Game.Autoplay
         public AvatarDriver Driver => driver;
 
         public VirtualFinger Finger => finger;
+
+        /// <summary>The hand that collects floor piles.</summary>
+        public PileHand Piles => piles;
 
         /// <summary>Errands started so far.</summary>
         public int Errands { get; private set; }
@@ -216,6 +225,7 @@ namespace Scoopworks.Game.Autoplay
             phase = Phase.Walk;
             phaseStart = now;
             nextCheck = now + 0.5;
+            walkPoint = site.Point;
             driver.WalkTo(site.Point, site.Tolerance);
         }
 
@@ -259,6 +269,7 @@ namespace Scoopworks.Game.Autoplay
             phaseStart = now;
             shopStep = ShopStep.Opening;
             mealStarted = false;
+            pileStarted = false;
             boughtThisVisit = false;
             buying = null;
             lastProgress = now;
@@ -280,6 +291,17 @@ namespace Scoopworks.Game.Autoplay
                 bool justArrived = !mealStarted;
                 mealStarted = true;
                 if (events.Meal(finger, Milestones, now, justArrived)) phase = Phase.Choose;
+                return;
+            }
+            if (goal.Kind == GoalKind.Pile)
+            {
+                bool justArrived = !pileStarted;
+                pileStarted = true;
+                if (piles.Collect(finger, site.Source as Stations.ResourceSpawner, Milestones, now, justArrived))
+                {
+                    if (piles.LastFailed) site.RestUntil = now + PileRest;
+                    phase = Phase.Choose;
+                }
                 return;
             }
             int mark = Mark();
@@ -413,6 +435,8 @@ namespace Scoopworks.Game.Autoplay
                 GoalKind.Pay => site.RemainingTotal > 0 && CarriesAnythingFor(site),
                 GoalKind.Shop => site.Wanted != null,
                 GoalKind.Chef => site.Count > 0,
+                // A pile moved by the clock is somewhere else now: choose again.
+                GoalKind.Pile => site.Count > 0 && System.Numerics.Vector3.DistanceSquared(site.Point, walkPoint) < 0.25f,
                 _ => true,
             };
         }

@@ -171,7 +171,7 @@ namespace Scoopworks.Game.Autoplay
         }
 
         /// <summary>A video is on its way or playing (the curtain or the simulated video is up).</summary>
-        private static bool VideoOnScreen()
+        public static bool VideoOnScreen()
         {
             var bridge = AdsBridge.instance;
             return bridge != null && !bridge.IsDestroyed && bridge.panelIsEnabled;

@@ -22,5 +22,8 @@ namespace Scoopworks.Game.Autoplay
         Shop = 5,
         /// <summary>Take the chef's meal: stand on its station, watch the video the offer asks for, close the page.</summary>
         Chef = 6,
+
+        /// <summary>Collect the floor pile: stand on it, tap its offer, watch the video.</summary>
+        Pile = 7,
     }
 }

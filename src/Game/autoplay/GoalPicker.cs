@@ -7,8 +7,9 @@ namespace Scoopworks.Game.Autoplay
     /// <summary>
     /// What a sensible player does next. It saves for one purchase at a time, the pay spot that looks quickest to
     /// afford (the cheapest, weighed by how fast its currencies come in), and in this order (after going to the shop
-    /// first whenever what it carries buys an upgrade worth having, see <see cref="ShopWishList"/>; rule 9; and before
-    /// anything, to the chef's station while the chef waits there with a meal, rule 10):
+    /// first whenever what it carries buys an upgrade worth having, see <see cref="ShopWishList"/>; rule 9; before that,
+    /// to a floor pile worth more than the trip to it, rule 11; and before anything, to the chef's station while the
+    /// chef waits there with a meal, rule 10):
     /// <list type="number">
     /// <item>puts carried items the target does not ask for into a machine's sink that has room, so it keeps working;</item>
     /// <item>pays the target when it carries all it still asks for of a currency, or is full of it;</item>
@@ -34,12 +35,15 @@ namespace Scoopworks.Game.Autoplay
         /// <summary>A sink is worth fetching input for when it has room for this share of its capacity.</summary>
         public const float FeedShare = 0.3f;
 
+        /// <summary>Rough seconds a floor pile's video takes on top of the walk: the pause before the tap, the load and the video.</summary>
+        public const float PileVideoSeconds = 8f;
+
         private static readonly CoinType[] Coins = { CoinType.IceCream, CoinType.Money, CoinType.Gems };
 
         /// <summary>The pay spot saved for at the last pick, or null.</summary>
         public Site? Target { get; private set; }
 
-        /// <summary>Which rule gave the last goal (1 to 8 as listed, 9 the shop, 10 the chef; 0 for none).</summary>
+        /// <summary>Which rule gave the last goal (1 to 8 as listed, 9 the shop, 10 the chef, 11 a floor pile; 0 for none).</summary>
         public int LastRule { get; private set; }
 
         /// <summary>
@@ -54,6 +58,12 @@ namespace Scoopworks.Game.Autoplay
             {
                 var chef = sites[i];
                 if (Usable(chef, SiteKind.Chef, now) && chef.Count > 0) return Goal(10, GoalKind.Chef, chef, CoinType.IceCream);
+            }
+            // 11. a floor pile, when it is worth more than the trip
+            for (int i = 0; i < sites.Count; i++)
+            {
+                var pile = sites[i];
+                if (Usable(pile, SiteKind.Pile, now) && PileWorthIt(pile, ratePerSecond)) return Goal(11, GoalKind.Pile, pile, pile.Coin);
             }
             // 9. the shop, when what is carried buys an upgrade worth having
             for (int i = 0; i < sites.Count; i++)
@@ -148,6 +158,19 @@ namespace Scoopworks.Game.Autoplay
             if (any != null) return Goal(8, GoalKind.Wait, any, any.Coin);
             LastRule = 0;
             return BotGoal.None;
+        }
+
+        /// <summary>
+        /// A pile is worth the trip when it holds more than the machines make of its currency while the avatar walks
+        /// there and watches the video (<see cref="PileVideoSeconds"/>): the trip pays better than waiting by a storage.
+        /// A currency nobody makes yet is always worth picking up.
+        /// </summary>
+        public static bool PileWorthIt(Site pile, ReadOnlySpan<float> ratePerSecond)
+        {
+            if (pile.Count <= 0) return false;
+            float rate = Rate(ratePerSecond, pile.Coin);
+            if (!(rate > 0f)) return true;
+            return pile.Count > rate * (pile.WalkSeconds + PileVideoSeconds);
         }
 
         private static float Rate(ReadOnlySpan<float> rates, CoinType c) => (uint)c < (uint)rates.Length ? rates[(int)c] : 0f;

@@ -17,7 +17,7 @@ namespace Scoopworks.Game.Autoplay
     /// <summary>
     /// The level as the bot sees it, read only through public queries: the storages (the starting pile, the stations'
     /// outputs, the warehouse), the machines' sinks, every pay spot (areas, station slots, upgrades, museum pieces)
-    /// the shop spot and the chef's station as <see cref="Site"/>s; what the avatar carries; how fast the open machines make each currency; and the counts
+    /// the shop spot, the chef's station and the floor pile as <see cref="Site"/>s; what the avatar carries; how fast the open machines make each currency; and the counts
     /// the milestones follow. The sites are listed once per level and their numbers refreshed every frame, without
     /// allocating.
     /// </summary>
@@ -26,11 +26,13 @@ namespace Scoopworks.Game.Autoplay
         private static readonly CoinType[] Coins = { CoinType.IceCream, CoinType.Money, CoinType.Gems };
 
         private readonly List<Site> sites = new();
-        private readonly List<Interactable> sources = new();
+        private readonly List<Behaviour> sources = new();
         private readonly List<Area> areas = new();
         private readonly List<Consumer?> areaSpots = new();
         private readonly float[] rates = new float[Site.CurrencyCount];
         private LevelManager? builtFor;
+        private ExtraResources? pileSeen;
+        private Collider? pileTrigger;
 
         private sealed class Area
         {
@@ -58,6 +60,8 @@ namespace Scoopworks.Game.Autoplay
         public void Forget()
         {
             builtFor = null;
+            pileSeen = null;
+            pileTrigger = null;
             sites.Clear();
             sources.Clear();
             areas.Clear();
@@ -68,12 +72,19 @@ namespace Scoopworks.Game.Autoplay
         public void Refresh(LevelManager level, PlayerManager player)
         {
             if (!ReferenceEquals(level, builtFor)) Build(level);
+            var at = player.Transform.Position;
+            var p = GameTuning.Parameters;
+            float speed = player.BaseSpeed(p) * p.unlockBramoSpeedFactor;
             int stamp = 0;
             for (int i = 0; i < sites.Count; i++)
             {
                 var site = sites[i];
-                Update(site, sources[i], level);
-                if (site.Open) stamp += 1 + i;
+                if (sources[i] is ResourceSpawner spawner) UpdatePile(site, spawner, at);
+                else Update(site, (Interactable)sources[i], level);
+                float dx = site.Point.X - at.X, dz = site.Point.Z - at.Z;
+                site.WalkSeconds = speed > 0f ? MathF.Sqrt(dx * dx + dz * dz) / speed : float.PositiveInfinity;
+                // The pile comes and goes without changing the floor plan: routes need not be planned again for it.
+                if (site.Open && site.Kind != SiteKind.Pile) stamp += 1 + i;
             }
             for (int c = 0; c < Site.CurrencyCount; c++) stamp = stamp * 7 + OpenStations((CoinType)c);
             Stamp = stamp;
@@ -230,6 +241,9 @@ namespace Scoopworks.Game.Autoplay
             }
             var chefStation = level.activateChefMenu != null ? level.activateChefMenu.GameObject.GetComponent<ActivateChefMenu>() : null;
             if (chefStation != null) Add(SiteKind.Chef, "chef", chefStation);
+            // The pile is made on the floor on first use and moved after that: the site follows the spawner's pile.
+            var spawner = GameDirector.instance?.resourceSpawner?.GameObject.GetComponent<ResourceSpawner>();
+            if (spawner != null) Add(SiteKind.Pile, "floor pile", spawner);
         }
 
         private void AddStorage(Storage? storage, string label)
@@ -238,7 +252,7 @@ namespace Scoopworks.Game.Autoplay
             Add(SiteKind.Storage, label, storage);
         }
 
-        private Site Add(SiteKind kind, string label, Interactable source)
+        private Site Add(SiteKind kind, string label, Behaviour source)
         {
             var site = new Site(kind, label, sites.Count, source);
             sites.Add(site);
@@ -288,6 +302,44 @@ namespace Scoopworks.Game.Autoplay
                     site.Count = site.Wanted != null ? 1 : 0;
                     break;
             }
+        }
+
+        /// <summary>
+        /// The floor pile: open while one worth something lies on the floor, its video not under way; its count is the
+        /// amount on offer and its place the middle of its trigger. Inside is judged from that trigger's box, as the
+        /// pile itself keeps no note of who stands in it.
+        /// </summary>
+        private void UpdatePile(Site site, ResourceSpawner spawner, Vector3 avatar)
+        {
+            var pile = spawner.IsDestroyed ? null : spawner.extraResources;
+            if (pile == null || pile.IsDestroyed)
+            {
+                site.Open = false;
+                site.Count = 0;
+                site.PlayerInside = false;
+                return;
+            }
+            if (!ReferenceEquals(pile, pileSeen))
+            {
+                pileSeen = pile;
+                pileTrigger = pile.GameObject.GetComponent<Collider>();
+            }
+            bool onOffer = pile.GameObject.ActiveInHierarchy && pile.Active && !pile.IsVideoPending;
+            site.Open = onOffer;
+            site.Coin = pile.coinType;
+            site.Count = onOffer ? pile.rewardAmount : 0;
+            var box = pileTrigger;
+            if (box == null || box.IsDestroyed || !pile.GameObject.ActiveInHierarchy)
+            {
+                site.Point = pile.Transform.Position;
+                site.Tolerance = 0.3f;
+                site.PlayerInside = false;
+                return;
+            }
+            var bounds = box.Bounds;
+            site.Point = new Vector3(bounds.Center.X, pile.Transform.Position.Y, bounds.Center.Z);
+            site.Tolerance = Math.Clamp(MathF.Min(bounds.Extents.X, bounds.Extents.Z) - 0.4f, 0.2f, 0.5f);
+            site.PlayerInside = MathF.Abs(avatar.X - bounds.Center.X) <= bounds.Extents.X && MathF.Abs(avatar.Z - bounds.Center.Z) <= bounds.Extents.Z;
         }
 
         /// <summary>Where to stand: the middle of the trigger on the floor, with a tolerance that stays well inside it.</summary>

@@ -30,7 +30,7 @@ namespace Scoopworks.Game.Autoplay
         /// <summary>"shop &lt;id&gt;": a shop upgrade is bought.</summary>
         Shop = 6,
 
-        /// <summary>"pile collected": a floor pile of resources is picked up.</summary>
+        /// <summary>"pile collected &lt;Currency&gt; &lt;n&gt;": a floor pile's video paid out its n items of a currency.</summary>
         PileCollected = 7,
 
         /// <summary>"expedition sent": the van leaves on an expedition.</summary>

@@ -19,7 +19,7 @@ namespace Scoopworks.Game.Autoplay
             "upgrade {c} level {n}",    // Upgrade
             "assistant hired {n}",      // AssistantHired
             "shop {id}",                // Shop
-            "pile collected",           // PileCollected
+            "pile collected {c} {n}",   // PileCollected
             "expedition sent",          // ExpeditionSent
             "tutorial done as {id}",    // TutorialDone
             "rating answered",          // RatingAnswered

@@ -42,7 +42,7 @@ namespace Scoopworks.Game.Autoplay
         /// <summary>Shown and taking part now (an area still locked, a paid pay spot or a hidden storage is not).</summary>
         public bool Open { get; set; }
 
-        /// <summary>Items held (storage, sink).</summary>
+        /// <summary>Items held (storage, sink); the items on offer (pile).</summary>
         public int Count { get; set; }
 
         /// <summary>Most items held (storage, sink); 0 when unknown.</summary>
@@ -53,6 +53,9 @@ namespace Scoopworks.Game.Autoplay
 
         /// <summary>How far from <see cref="Point"/> still stands inside.</summary>
         public float Tolerance { get; set; } = 0.4f;
+
+        /// <summary>Seconds the avatar takes to walk to <see cref="Point"/> in a straight line at its walking speed.</summary>
+        public float WalkSeconds { get; set; }
 
         /// <summary>The avatar stands inside the trigger now.</summary>
         public bool PlayerInside { get; set; }

@@ -16,5 +16,8 @@ namespace Scoopworks.Game.Autoplay
         Shop = 3,
         /// <summary>The chef's station by the pot: open while the chef waits there with a meal on offer.</summary>
         Chef = 4,
+
+        /// <summary>The floor pile: open while a pile worth something lies on the floor and its video is not under way.</summary>
+        Pile = 5,
     }
 }

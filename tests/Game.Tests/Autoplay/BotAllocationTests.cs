@@ -41,6 +41,7 @@ namespace Scoopworks.Game.Tests.Autoplay
                 probe.Measure = true;
                 int milestones = probe.Bot.Milestones.All.Count;
                 int errands = probe.Bot.Errands;
+                int piles = probe.Bot.Piles.Collected;
                 // Log sinks other tests left behind may keep what they are told; the bot's own bytes are what counts here.
                 var level = Log.MinimumLevel;
                 Log.MinimumLevel = LogLevel.Warning;
@@ -54,7 +55,8 @@ namespace Scoopworks.Game.Tests.Autoplay
                     probe.Measure = false;
                 }
                 int reached = probe.Bot.Milestones.All.Count - milestones;
-                Assert.True(probe.Bot.Errands - errands > 10, "the bot was busy");
+                // A floor pile (a walk, a video) is an errand of several seconds: it counts as busy too.
+                Assert.True(probe.Bot.Errands - errands > 10 || probe.Bot.Piles.Collected > piles, "the bot was busy");
                 best = Math.Min(best, probe.Bytes - reached * 512L);
                 seen += " " + probe.Bytes + " bytes with " + reached + " milestones;";
             }

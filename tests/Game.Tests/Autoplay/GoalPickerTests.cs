@@ -194,5 +194,51 @@ namespace Scoopworks.Game.Tests.Autoplay
             shop.Open = false;
             Assert.NotEqual(GoalKind.Shop, Pick(picker, now: 10).Kind);
         }
+
+        // amount on offer, items a second its currency is made at, seconds of walk: worth the trip?
+        [Theory]
+        [InlineData(20, 1f, 10f, true)]     // 20 > 1 × (10 + 8)
+        [InlineData(18, 1f, 10f, false)]    // as much as the machines make meanwhile: not worth it
+        [InlineData(18, 0.5f, 27f, true)]
+        [InlineData(5, 0f, 60f, true)]      // nobody makes its currency yet
+        [InlineData(0, 0f, 1f, false)]      // a pile worth nothing is never picked
+        [InlineData(500, 1f, float.PositiveInfinity, false)]
+        public void APileIsWorthTheTripWhenItHoldsMoreThanTheMachinesMakeMeanwhile(int amount, float rate, float walkSeconds, bool worth)
+        {
+            Storage(CoinType.Money, 5);
+            Spot("area 3", CoinType.Money, 30);
+            var shop = new Site(SiteKind.Shop, "shop", sites.Count) { Open = true, Wanted = new ShopUpgrade { AssetName = "Upgrades/ShopSpeed01", id = "s1" } };
+            sites.Add(shop);
+            var pile = new Site(SiteKind.Pile, "floor pile", sites.Count) { Open = true, Coin = CoinType.Money, Count = amount, WalkSeconds = walkSeconds };
+            sites.Add(pile);
+            rates[(int)CoinType.Money] = rate;
+            Carry(0, 3);
+            var picker = new GoalPicker();
+            Assert.Equal(worth, GoalPicker.PileWorthIt(pile, rates));
+            // Before the shop when worth it; the shop goes first otherwise.
+            var goal = Pick(picker);
+            Assert.Equal(worth ? new BotGoal(GoalKind.Pile, pile, CoinType.Money) : new BotGoal(GoalKind.Shop, shop, CoinType.IceCream), goal);
+            Assert.Equal(worth ? 11 : 9, picker.LastRule);
+
+            // A resting or closed pile is passed over.
+            pile.RestUntil = 5;
+            Assert.Equal(GoalKind.Shop, Pick(picker, now: 1).Kind);
+            pile.Open = false;
+            Assert.Equal(GoalKind.Shop, Pick(picker, now: 10).Kind);
+        }
+
+        [Fact]
+        public void TheChefsMealGoesBeforeAPile()
+        {
+            var pile = new Site(SiteKind.Pile, "floor pile", sites.Count) { Open = true, Coin = CoinType.IceCream, Count = 50, WalkSeconds = 3f };
+            sites.Add(pile);
+            var chef = new Site(SiteKind.Chef, "chef", sites.Count) { Open = true, Count = 1 };
+            sites.Add(chef);
+            rates[(int)CoinType.IceCream] = 1f;
+            Carry(0);
+            Assert.Equal(GoalKind.Chef, Pick().Kind);
+            chef.Count = 0;
+            Assert.Equal(new BotGoal(GoalKind.Pile, pile, CoinType.IceCream), Pick());
+        }
     }
 }

@@ -17,7 +17,7 @@ namespace Scoopworks.Game.Tests.Autoplay
             { MilestoneKind.Upgrade, CoinType.Money, 2, null, "upgrade Money level 2" },
             { MilestoneKind.AssistantHired, CoinType.IceCream, 1, null, "assistant hired 1" },
             { MilestoneKind.Shop, CoinType.IceCream, 0, "speed1", "shop speed1" },
-            { MilestoneKind.PileCollected, CoinType.IceCream, 0, null, "pile collected" },
+            { MilestoneKind.PileCollected, CoinType.Money, 25, null, "pile collected Money 25" },
             { MilestoneKind.ExpeditionSent, CoinType.IceCream, 0, null, "expedition sent" },
         };
 

@@ -52,7 +52,7 @@ namespace Scoopworks.Game.Tests.Balance
         [Fact]
         public void EveryMilestoneTextTheBotWritesIsAcceptedAndTwoTargetsMayNotShareAName()
         {
-            foreach (var text in new[] { "first item carried", "first Gems produced", "station Money 12", "area 7", "upgrade IceCream level 3", "assistant hired 1", "shop speed boots", "pile collected", "expedition sent" })
+            foreach (var text in new[] { "first item carried", "first Gems produced", "station Money 12", "area 7", "upgrade IceCream level 3", "assistant hired 1", "shop speed boots", "pile collected IceCream 18", "expedition sent" })
             {
                 Assert.True(MilestoneNames.IsKnown(text), text);
             }
