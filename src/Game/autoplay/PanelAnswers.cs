@@ -1,6 +1,7 @@
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Input;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Features;
 using Scoopworks.Game.UI;
 
 namespace Scoopworks.Game.Autoplay
@@ -8,7 +9,8 @@ namespace Scoopworks.Game.Autoplay
     /// <summary>
     /// How the bot meets the game's pop-ups, as a player would, with its hand on the screen and the keyboard: it taps
     /// through the first play's dialogue, clicks into the name field, types <see cref="BotName"/> and presses Enter;
-    /// it answers the rating prompt with a like, claims the reward and picks "later" (so no store page opens). One
+    /// it answers the rating prompt with a like, claims the reward and picks "later" (so no store page opens); back
+    /// from a break it takes the offline savings and a van's load as they are, once their take buttons show. One
     /// action at a time, a little apart, so each lands on a settled panel.
     /// </summary>
     public sealed class PanelAnswers
@@ -35,7 +37,26 @@ namespace Scoopworks.Game.Autoplay
                 if (Due(hand, now)) Rating(rating, hand, now, milestones);
                 return true;
             }
+            var savings = LazyPanel<PanelSavings>.Existing;
+            if (savings != null && savings.isShowing)
+            {
+                if (Due(hand, now) && savings.IsNoThanksShown) TapButton(hand, now, savings.noThanksButton);
+                return true;
+            }
+            var expedition = LazyPanel<PanelExpedition>.Existing;
+            if (expedition != null && expedition.isShowing && expedition.CurrentPage == "claim")
+            {
+                var take = expedition.noThanksButtonClaim;
+                if (Due(hand, now) && take != null && take.ActiveInHierarchy) TapButton(hand, now, take);
+                return true;
+            }
             return false;
+        }
+
+        private void TapButton(BotHand hand, double now, GameObject? button)
+        {
+            nextAction = now + Pace;
+            if (button != null && !button.IsDestroyed) hand.Tap(BotHand.PointOf(button));
         }
 
         private bool Due(BotHand hand, double now) => !hand.Busy && now >= nextAction;

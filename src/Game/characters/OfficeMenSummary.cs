@@ -26,7 +26,7 @@ namespace Scoopworks.Game.Characters
                     var man = men[i];
                     if (man == null || man.IsDestroyed) continue;
                     w.WriteStartObject();
-                    w.WriteString("name", man.nameText?.Value ?? man.GameObject.Name);
+                    w.WriteString("name", NameOf(man.Transform));
                     w.WriteString("state", man.state.ToString());
                     var p = man.Transform.Position;
                     w.WriteStartArray("position");
@@ -35,12 +35,20 @@ namespace Scoopworks.Game.Characters
                     w.WriteNumberValue(MathF.Round(p.Z, 3));
                     w.WriteEndArray();
                     var leader = man.congaTransformToFollow;
-                    if (leader != null && !leader.IsDestroyed) w.WriteString("follows", leader.GameObject.Name);
+                    if (leader != null && !leader.IsDestroyed) w.WriteString("follows", NameOf(leader));
                     else w.WriteNull("follows");
                     w.WriteEndObject();
                 }
             }
             w.WriteEndArray();
+        }
+
+        /// <summary>An office man by the name over his head; anyone else (the avatar) by the object's name.</summary>
+        private static string NameOf(Transform t)
+        {
+            var man = t.GameObject.GetComponent<OfficeMan>();
+            var label = man?.nameText?.Value;
+            return string.IsNullOrEmpty(label) ? t.GameObject.Name : label;
         }
     }
 }

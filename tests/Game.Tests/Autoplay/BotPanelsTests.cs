@@ -1,13 +1,17 @@
 using Scoopworks.Engine.Storage;
 using Scoopworks.Game.Autoplay;
 using Scoopworks.Game.Core;
+using Scoopworks.Game.Features;
 using Scoopworks.Game.Persistence;
 using Scoopworks.Game.UI;
 using Xunit;
 
 namespace Scoopworks.Game.Tests.Autoplay
 {
-    /// <summary>The bot gets through the first play's dialogue and the rating prompt with taps and the keyboard, then plays on.</summary>
+    /// <summary>
+    /// The bot gets through the first play's dialogue, the rating prompt and the savings waiting after a break with
+    /// taps and the keyboard, then plays on.
+    /// </summary>
     public sealed class BotPanelsTests
     {
         [Fact]
@@ -39,6 +43,32 @@ namespace Scoopworks.Game.Tests.Autoplay
             int errands = bot.Errands;
             game.StepSeconds(10);
             Assert.True(bot.Errands > errands, "the bot stopped after the prompt");
+        }
+
+        [Fact]
+        public void BackFromABreakTheBotTakesTheSavingsAndPlaysOn()
+        {
+            var store = Scoopworks.Game.Tests.Features.MidGame.Record();
+            var bot = new AutoplayBot(5);
+            using var game = new Scoopworks.Game.Tests.Level.LevelGame(store: store, input: bot, start: HeadlessGame.DefaultStart.AddHours(2));
+            Assert.True(game.Game.StepUntil(() => PanelSavings.IsIntantiate() && PanelSavings.instance.isShowing, 10), "no savings waited");
+            int before = Held(game);
+            Assert.True(game.Game.StepUntil(() => !PanelSavings.instance.isShowing, PanelSavings.NoThanksDelay + 3), "the bot left the savings panel open");
+            game.Game.StepSeconds(2);
+            Assert.True(Held(game) > before, "taking the savings paid nothing");
+            int errands = bot.Errands;
+            game.Game.StepSeconds(10);
+            Assert.True(bot.Errands > errands, "the bot stopped after the savings");
+            Assert.Equal(0, Scoopworks.Engine.Diagnostics.Log.ErrorCount);
+        }
+
+        /// <summary>Items on the avatar and in the warehouse.</summary>
+        private static int Held(Scoopworks.Game.Tests.Level.LevelGame game)
+        {
+            int n = 0;
+            foreach (var coin in new[] { Scoopworks.Game.Economy.CoinType.IceCream, Scoopworks.Game.Economy.CoinType.Money, Scoopworks.Game.Economy.CoinType.Gems })
+                n += game.Player.Carried(coin) + game.Level.warehouse!.Amount(coin);
+            return n;
         }
     }
 }

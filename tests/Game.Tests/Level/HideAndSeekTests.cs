@@ -53,7 +53,8 @@ namespace Scoopworks.Game.Tests.Level
                 var men = doc.RootElement.GetProperty("officeMen");
                 Assert.Equal(3, men.GetArrayLength());
                 Assert.Equal(player.GameObject.Name, men[0].GetProperty("follows").GetString());
-                Assert.Equal(seek.Men[0].GameObject.Name, men[1].GetProperty("follows").GetString());
+                Assert.Equal(seek.Men[0].nameText!.Value, men[1].GetProperty("follows").GetString());
+                Assert.Equal(seek.Men[1].nameText!.Value, men[1].GetProperty("name").GetString());
                 Assert.Equal("inConga", men[2].GetProperty("state").GetString());
             }
             // The confetti of each catch is left for the next set-up to clear away.
