@@ -145,11 +145,12 @@ namespace Scoopworks.Game.Stations
         /// <summary>Shows or hides one heap; a shown one restarts the sparkle and grows from nothing with a slight overshoot.</summary>
         public void ActivateResource(Pile resource, bool active)
         {
-            appearTween?.Kill();
-            appearTween = null;
             var go = resource.GameObject;
             if (go.ActiveSelf != active) go.SetActive(active);
+            // Only the heap being shown restarts the grow: hiding the other heaps must not stop it halfway.
             if (!active) return;
+            appearTween?.Kill();
+            appearTween = null;
             if (resourceVFX != null && !resourceVFX.IsDestroyed)
             {
                 resourceVFX.GameObject.SetActive(false);

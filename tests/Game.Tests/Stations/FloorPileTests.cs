@@ -98,6 +98,8 @@ namespace Scoopworks.Game.Tests.Stations
             player.Transform.Position = pile.Transform.Position;
             Assert.True(game.Game.StepUntil(() => pile.IsOfferShown, 1));
             game.Game.StepSeconds(1.5);   // the camera settles on the avatar
+            // The heap has grown to its full size (showing it among the hidden ones used to stop its grow at nothing).
+            Assert.True(System.Numerics.Vector3.Distance(System.Numerics.Vector3.One, shown[0].Transform.LocalScale) < 0.01f, "the heap is at " + shown[0].Transform.LocalScale);
             Assert.Equal(1, game.Game.CountEvents("ad_option"));
             var rect = (Engine.UI.RectTransform)pile.canvasWorld!.Transform;
             var screen = Engine.UI.UiSpace.LocalToScreen(rect, Vector2.Zero);
