@@ -92,7 +92,10 @@ namespace Scoopworks.Desktop.Rendering
                 ref var cmd = ref commands[c];
                 var s = cmd.Shadow ? shaders.Shadow : shaders.For((cmd.Material ?? Materials.Default).ShaderId);
                 if (s == null) continue;
-                if (!meshes.TryGet(cmd.Mesh, out var gpu)) continue;
+                // Untextured draws take the welded copy: far fewer vertices to run through the vertex stage.
+                bool untextured = !cmd.Shadow && (cmd.Material ?? Materials.Default).MainTexture == null;
+                Raylib_cs.Mesh gpu;
+                if (untextured ? !meshes.TryGetUntextured(cmd.Mesh, out gpu) : !meshes.TryGet(cmd.Mesh, out gpu)) continue;
                 if (s != shader)
                 {
                     shader = s;
