@@ -101,7 +101,9 @@ namespace Scoopworks.Desktop.Hosting
                     }
 
                     track.BeforeStep(world.Time.UnscaledTime, dt, Screen.Width, Screen.Height);
+                    long stepStart = Stopwatch.GetTimestamp();
                     session.Step(dt);
+                    double stepSeconds = Stopwatch.GetElapsedTime(stepStart).TotalSeconds;
                     track.AfterStep(dt);
                     // The game's own input, so that a script or a recording switches full screen as a player does.
                     if (session.Input.GetKeyDown(Scoopworks.Engine.Input.Key.F11)) window.ToggleFullscreen();
@@ -118,9 +120,13 @@ namespace Scoopworks.Desktop.Hosting
                     {
                         backend.RenderFrame(world);
                     }
-                    fpsWindow?.Frame(world.Time.GameTime);
+                    fpsWindow?.Frame(world.Time.GameTime, stepSeconds, minimised ? default : backend.LastFrame);
                 }
-                if (fpsWindow != null) System.Console.WriteLine(fpsWindow.Report());
+                if (fpsWindow != null)
+                {
+                    System.Console.WriteLine(fpsWindow.Report());
+                    if (fpsWindow.Done) System.Console.WriteLine(fpsWindow.Breakdown());
+                }
                 if (options.Screenshot != null && !backend.SaveScreenshot(options.Screenshot))
                 {
                     Log.Error("No frame was rendered, so no screenshot was saved.");

@@ -38,6 +38,20 @@ namespace Scoopworks.Desktop.Rendering
         /// <summary>Draw calls issued over the batch's life.</summary>
         public long CallsIssued { get; private set; }
 
+        /// <summary>Draw calls, instances and instance vertices since <see cref="ResetFrame"/>.</summary>
+        public int FrameCalls { get; private set; }
+
+        public int FrameInstances { get; private set; }
+
+        public long FrameVertices { get; private set; }
+
+        public void ResetFrame()
+        {
+            FrameCalls = 0;
+            FrameInstances = 0;
+            FrameVertices = 0;
+        }
+
         public void Add(EngineMesh mesh, EngineMaterial? material, in Matrix4x4 localToWorld, EngineColor tint, bool shadow)
         {
             int first = Reserve(1);
@@ -78,7 +92,10 @@ namespace Scoopworks.Desktop.Rendering
                 ref var cmd = ref commands[c];
                 var s = cmd.Shadow ? shaders.Shadow : shaders.For((cmd.Material ?? Materials.Default).ShaderId);
                 if (s == null) continue;
-                if (!meshes.TryGet(cmd.Mesh, out var gpu)) continue;
+                // Untextured draws take the welded copy: far fewer vertices to run through the vertex stage.
+                bool untextured = !cmd.Shadow && (cmd.Material ?? Materials.Default).MainTexture == null;
+                Raylib_cs.Mesh gpu;
+                if (untextured ? !meshes.TryGetUntextured(cmd.Mesh, out gpu) : !meshes.TryGet(cmd.Mesh, out gpu)) continue;
                 if (s != shader)
                 {
                     shader = s;
@@ -156,6 +173,9 @@ namespace Scoopworks.Desktop.Rendering
                 Rlgl.DrawVertexArrayElementsInstanced(0, gpu.TriangleCount * 3, null, cmd.Count);
                 CallsIssued++;
                 InstancesDrawn += cmd.Count;
+                FrameCalls++;
+                FrameInstances += cmd.Count;
+                FrameVertices += (long)gpu.VertexCount * cmd.Count;
             }
             Rlgl.DisableVertexArray();
             Rlgl.DisableVertexBuffer();

@@ -1,4 +1,5 @@
 using System;
+using System.Diagnostics;
 using System.IO;
 using System.Numerics;
 using Raylib_cs;
@@ -65,6 +66,14 @@ namespace Scoopworks.Desktop.Rendering
 
         public bool IsInitialized { get; private set; }
 
+        /// <summary>What the last <see cref="RenderFrame"/> sent and how long its parts took.</summary>
+        public FrameStats LastFrame => lastFrame;
+
+        private FrameStats frame;
+        private FrameStats lastFrame;
+        private long passStart;
+        private long uiStart;
+
         public RenderPipeline Pipeline => pipeline;
 
         public ITextMeasurer TextMeasurer => measurer ?? (ITextMeasurer)ApproximateTextMeasurer.Instance;
@@ -97,6 +106,9 @@ namespace Scoopworks.Desktop.Rendering
         public void RenderFrame(World world)
         {
             EnsureReady();
+            long start = Stopwatch.GetTimestamp();
+            frame = default;
+            batch!.ResetFrame();
             Raylib.BeginDrawing();
             inFrame = true;
             try
@@ -112,7 +124,16 @@ namespace Scoopworks.Desktop.Rendering
             finally
             {
                 inFrame = false;
+                long submitted = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                frame.SubmitSeconds = Stopwatch.GetElapsedTime(start, submitted).TotalSeconds;
+                frame.PresentSeconds = Stopwatch.GetElapsedTime(submitted).TotalSeconds;
+                frame.DrawCalls = batch.FrameCalls;
+                frame.Instances = batch.FrameInstances;
+                frame.Vertices = batch.FrameVertices;
+                frame.UiQuads = painter!.FrameQuads;
+                painter.FrameQuads = 0;
+                lastFrame = frame;
             }
         }
 
@@ -184,6 +205,8 @@ namespace Scoopworks.Desktop.Rendering
 
         public void BeginCamera(in CameraView view, in SceneLighting lighting)
         {
+            passStart = Stopwatch.GetTimestamp();
+            frame.Passes++;
             Rlgl.DrawRenderBatchActive();
             inCamera = true;
             skipPass = false;
@@ -346,6 +369,7 @@ namespace Scoopworks.Desktop.Rendering
                 inTexture = false;
             }
             if (postMaterial != null) EndPostPass();
+            frame.PassSeconds += Stopwatch.GetElapsedTime(passStart).TotalSeconds;
         }
 
         /// <summary>Sends the pass into the post pass's picture when the view asks for a post material this backend has.</summary>
@@ -383,6 +407,7 @@ namespace Scoopworks.Desktop.Rendering
 
         public void BeginUi()
         {
+            uiStart = Stopwatch.GetTimestamp();
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
             // Mirrored or rotated elements may wind either way.
@@ -411,6 +436,7 @@ namespace Scoopworks.Desktop.Rendering
             Rlgl.DrawRenderBatchActive();
             painter!.ResetClips();
             Rlgl.EnableBackfaceCulling();
+            frame.UiSeconds += Stopwatch.GetElapsedTime(uiStart).TotalSeconds;
         }
 
         public void EndFrame()

@@ -22,6 +22,9 @@ namespace Scoopworks.Desktop.Rendering
             this.fonts = fonts;
         }
 
+        /// <summary>Quads put into the immediate batch since the count was last zeroed.</summary>
+        public int FrameQuads { get; set; }
+
         /// <summary>Positions are world space (3D) rather than screen pixels.</summary>
         public bool World { get; set; }
 
@@ -35,6 +38,7 @@ namespace Scoopworks.Desktop.Rendering
             // rlgl batches textured geometry reliably only in quad mode (a new draw started by a texture
             // switch is a quad draw), so each triangle goes in as a quad with its last corner repeated.
             Rlgl.CheckRenderBatchLimit(count / 3 * 4);
+            FrameQuads += count / 3;
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.SetTexture(textureId);
             bool world = World;
@@ -78,6 +82,7 @@ namespace Scoopworks.Desktop.Rendering
             float tw = rf.TextureWidth, th = rf.TextureHeight;
 
             Rlgl.CheckRenderBatchLimit(text.Length * 4);
+            FrameQuads += text.Length;
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.SetTexture(rf.Font.Texture.Id);
             Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);

@@ -54,7 +54,9 @@ void main()
     // Inverse-transpose for scale without shear: divide by the squared axis lengths, then transform.
     mat3 m = mat3(instanceTransform);
     vec3 s2 = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
-    fragNormal = m * (vertexNormal / s2);
+    // A zero normal marks a welded facet corner: the fragment stage takes the normal from the triangle's
+    // plane. It is passed on as a tiny vector holding which way a mirroring placement turns that plane.
+    fragNormal = dot(vertexNormal, vertexNormal) > 0.25 ? m * (vertexNormal / s2) : vec3(0.0, determinant(m) < 0.0 ? -1e-6 : 1e-6, 0.0);
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor * instanceColor;
     fragWorld = world.xyz;
@@ -83,6 +85,17 @@ uniform float bendScale;
 uniform sampler2D _RenderTex;
 uniform vec4 _RenderTex_ST;
 out vec4 finalColor;
+
+// The surface's normal: the interpolated one, or on a welded facet (a tiny fragNormal) its own plane's,
+// which is the normal the facet's corners had. The cross of the screen derivatives is the triangle's winding
+// normal over the winding's sign on screen, which gl_FrontFacing gives; a mirroring placement flips it.
+vec3 surfaceNormal()
+{
+    vec3 face = cross(dFdx(fragWorld), dFdy(fragWorld));
+    if (dot(fragNormal, fragNormal) > 1e-10) return normalize(fragNormal);
+    float s = (gl_FrontFacing ? 1.0 : -1.0) * (fragNormal.y < 0.0 ? -1.0 : 1.0);
+    return normalize(face) * s;
+}
 
 // Light bounced off the floor: the lower part of a surface takes on a little of the colour of the floor
 // under it (the floor camera's picture, placed by _RenderTex_ST: width, depth, centre x, centre z).
@@ -129,7 +142,7 @@ vec3 shade(vec3 albedo, vec3 n)
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    vec3 n = normalize(fragNormal);
+    vec3 n = surfaceNormal();
     finalColor = vec4(applyFog(shoulder(shade(floorBounce(albedo.rgb), n))), albedo.a);
 }
 ";
@@ -138,7 +151,7 @@ void main()
 void main()
 {
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    vec3 n = normalize(fragNormal);
+    vec3 n = surfaceNormal();
     float ndl = dot(n, -lightDir);
     float band = smoothstep(0.0, 0.08, ndl);
     vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -162,7 +175,7 @@ void main()
     float seam = smoothstep(0.465, 0.5, max(f.x, f.y));
     float check = mod(floor(g.x) + floor(g.y), 2.0);
     vec3 albedo = base.rgb * mix(light, dark, clamp(check * 0.35 + seam * 0.7, 0.0, 1.0));
-    vec3 n = normalize(fragNormal);
+    vec3 n = surfaceNormal();
     finalColor = vec4(applyFog(shoulder(shade(albedo, n))), base.a);
 }
 ";
@@ -179,7 +192,7 @@ void main()
     vec3 bottom = _GradColor.a > 0.0 ? _GradColor.rgb : vec3(1.0);
     vec3 top = _BuildingColor.a > 0.0 ? _BuildingColor.rgb : vec3(1.0);
     vec3 albedo = floorBounce(base.rgb * mix(bottom, top, t));
-    vec3 n = normalize(fragNormal);
+    vec3 n = surfaceNormal();
     finalColor = vec4(applyFog(shoulder(shade(albedo, n))), base.a);
 }
 ";
