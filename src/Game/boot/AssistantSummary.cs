@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Text.Json;
+using Scoopworks.Game.Util;
 using Scoopworks.Engine.Core;
 using Scoopworks.Game.Characters;
 
@@ -19,12 +20,7 @@ namespace Scoopworks.Game.Boot
                 if (a.IsDestroyed || !a.GameObject.ActiveInHierarchy) continue;
                 w.WriteStartObject();
                 w.WriteString("name", a.Name);
-                var p = a.Transform.Position;
-                w.WriteStartArray("position");
-                w.WriteNumberValue(p.X);
-                w.WriteNumberValue(p.Y);
-                w.WriteNumberValue(p.Z);
-                w.WriteEndArray();
+                SummaryJson.WriteVector(w, "position", a.Transform.Position);
                 w.WriteString("state", a.StateName);
                 w.WriteNumber("carried", a.CarriedCount);
                 w.WriteEndObject();

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.IO;
 using System.Text.Json;
+using Scoopworks.Game.Util;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Diagnostics;
 using Scoopworks.Engine.Scenes;
@@ -101,12 +102,7 @@ namespace Scoopworks.Game.Boot
                 return;
             }
             w.WriteStartObject("player");
-            var p = player.Transform.Position;
-            w.WriteStartArray("position");
-            w.WriteNumberValue(p.X);
-            w.WriteNumberValue(p.Y);
-            w.WriteNumberValue(p.Z);
-            w.WriteEndArray();
+            SummaryJson.WriteVector(w, "position", player.Transform.Position);
             w.WriteString("state", player.statePlayer.ToString());
             w.WriteStartObject("carried");
             foreach (var coin in System.Enum.GetValues<CoinType>()) w.WriteNumber(coin.ToString(), player.Carried(coin));

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Text.Json;
+using Scoopworks.Game.Util;
 using Scoopworks.Engine.Core;
 
 namespace Scoopworks.Game.Characters
@@ -28,12 +29,7 @@ namespace Scoopworks.Game.Characters
                     w.WriteStartObject();
                     w.WriteString("name", NameOf(man.Transform));
                     w.WriteString("state", man.state.ToString());
-                    var p = man.Transform.Position;
-                    w.WriteStartArray("position");
-                    w.WriteNumberValue(MathF.Round(p.X, 3));
-                    w.WriteNumberValue(MathF.Round(p.Y, 3));
-                    w.WriteNumberValue(MathF.Round(p.Z, 3));
-                    w.WriteEndArray();
+                    SummaryJson.WriteVector(w, "position", man.Transform.Position, 3);
                     var leader = man.congaTransformToFollow;
                     if (leader != null && !leader.IsDestroyed) w.WriteString("follows", NameOf(leader));
                     else w.WriteNull("follows");

@@ -134,12 +134,7 @@ namespace Scoopworks.Game.Features
 
         private static void Position(Utf8JsonWriter w, Transform t)
         {
-            var p = t.Position;
-            w.WriteStartArray("position");
-            w.WriteNumberValue(MathF.Round(p.X, 2));
-            w.WriteNumberValue(MathF.Round(p.Y, 2));
-            w.WriteNumberValue(MathF.Round(p.Z, 2));
-            w.WriteEndArray();
+            SummaryJson.WriteVector(w, "position", t.Position, 2);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using System.Text.Json;
+using Scoopworks.Game.Util;
 using Scoopworks.Engine.Platform;
 using Scoopworks.Engine.UI;
 using Scoopworks.Game.Core;
@@ -32,12 +33,7 @@ namespace Scoopworks.Game.Stations
             w.WriteBoolean("active", pile.Active);
             w.WriteString("coin", pile.coinType.ToString());
             w.WriteNumber("amount", pile.rewardAmount);
-            var p = pile.Transform.Position;
-            w.WriteStartArray("position");
-            w.WriteNumberValue(MathF.Round(p.X, 3));
-            w.WriteNumberValue(MathF.Round(p.Y, 3));
-            w.WriteNumberValue(MathF.Round(p.Z, 3));
-            w.WriteEndArray();
+            SummaryJson.WriteVector(w, "position", pile.Transform.Position, 3);
             w.WriteBoolean("offerShown", pile.IsOfferShown);
             if (pile.IsOfferShown && pile.canvasWorld!.Transform is RectTransform rect && TryReference(rect, out var at))
             {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Text.Json;
+using Scoopworks.Game.Util;
 using Scoopworks.Engine.Core;
 using Scoopworks.Engine.Maths;
 
@@ -27,8 +28,8 @@ namespace Scoopworks.Game.Presentation.Cameras
             }
             w.WriteStartObject("camera");
             var t = cam.Transform;
-            WriteVector(w, "position", t.Position);
-            WriteVector(w, "rotation", MathUtil.ToEuler(t.Rotation));
+            SummaryJson.WriteVector(w, "position", t.Position, 3);
+            SummaryJson.WriteVector(w, "rotation", MathUtil.ToEuler(t.Rotation), 3);
             w.WriteNumber("fieldOfView", cam.FieldOfView);
             WriteName(w, "rig", main.currentCamera);
             WriteName(w, "blendingTo", main.nextCamera);
@@ -45,15 +46,6 @@ namespace Scoopworks.Game.Presentation.Cameras
         {
             if (rig != null && !rig.IsDestroyed) w.WriteString(name, rig.Name);
             else w.WriteNull(name);
-        }
-
-        private static void WriteVector(Utf8JsonWriter w, string name, System.Numerics.Vector3 v)
-        {
-            w.WriteStartArray(name);
-            w.WriteNumberValue(MathF.Round(v.X, 3));
-            w.WriteNumberValue(MathF.Round(v.Y, 3));
-            w.WriteNumberValue(MathF.Round(v.Z, 3));
-            w.WriteEndArray();
         }
     }
 }
