@@ -46,12 +46,12 @@ namespace Scoopworks.Game.Core
             sequence?.Kill();
             var director = GameDirector.instance;
             var player = director?.playerManagerMe;
-            CutToStartCamera();
+            CameraShot.CutTo(StartCamera);   // the opening shot shows at once
             if (elevatorCharacter is CharacterElevator attendant) attendant.Setup();
 
             var seq = Tweens.Sequence().SetTarget(this);
             if (Elevator != null) seq.Append(Elevator.OpenDoors(doorsDelay));
-            seq.AppendCallback(BlendToGameCamera);
+            seq.AppendCallback(CameraShot.BlendBackToGame);   // then the game camera follows the avatar out
             if (player != null && PlayerStartPosition != null)
             {
                 var t = player.Transform;
@@ -66,13 +66,6 @@ namespace Scoopworks.Game.Core
             seq.AppendCallback(EndOfSequence);
             sequence = seq;
         }
-
-        /// <summary>The opening shot shows at once.</summary>
-        private void CutToStartCamera() => MainCamera.instance?.SwitchCamera(StartCamera, 0f);
-
-        /// <summary>The camera blends from the opening shot to the game camera, which follows the avatar out.</summary>
-        private void BlendToGameCamera() =>
-            MainCamera.instance?.SwitchCamera(CameraManager.FindGameCamera(), GameTuning.Parameters.cameraSwitchTransitionDuration);
 
         private void EndOfSequence()
         {
